@@ -1,0 +1,32 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+
+namespace Throttle.Desktop;
+
+/// <summary>What both hosts do before the first frame: data folder, log sinks, the loop and its scenes.</summary>
+internal static class GameSetup
+{
+    public static (GameLoop Loop, FileLogSink? FileLog) Create(HostOptions options)
+    {
+        Application.DataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        Directory.CreateDirectory(Application.DataPath);
+        Log.AddSink(new ConsoleLogSink());
+        FileLogSink? file = null;
+        try { file = new FileLogSink(Path.Combine(Application.DataPath, "log.txt")); Log.AddSink(file); }
+        catch (IOException e) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
+
+        var loop = new GameLoop();
+        DemoScene.Register(loop.Scenes);
+        loop.Scenes.LoadNow(0);
+        return (loop, file);
+    }
+
+    /// <summary>Pause then quit, so that everything that saves on pause has saved.</summary>
+    public static void Shutdown(GameLoop loop, FileLogSink? file)
+    {
+        loop.SetPaused(true);
+        loop.Quit();
+        loop.Dispose();
+        if (file != null) { Log.RemoveSink(file); file.Dispose(); }
+    }
+}

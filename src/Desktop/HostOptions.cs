@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Throttle.Desktop;
+
+/// <summary>Command-line options of the game executable.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+
+    public const string Usage =
+        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+
+    /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                    var f = Value();
+                    if (f == null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    { error = "--frames needs a positive whole number"; return null; }
+                    o = o with { Frames = n };
+                    break;
+                case "--screenshot":
+                    var s = Value();
+                    if (string.IsNullOrWhiteSpace(s)) { error = "--screenshot needs a file path"; return null; }
+                    o = o with { ScreenshotPath = s };
+                    break;
+                case "--data-dir":
+                    var d = Value();
+                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a folder path"; return null; }
+                    o = o with { DataDir = d };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
+        return o;
+    }
+}

@@ -1,0 +1,14 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Engine.Physics;
+
+/// <summary>What a collision callback is told about the other party.</summary>
+public sealed class Collision
+{
+    public Collision(SceneObject other, Collider? collider) { SceneObject = other; Collider = collider; }
+
+    /// <summary>The object owning the other party's body (or the collider's object for static scenery).</summary>
+    public SceneObject SceneObject { get; internal set; }
+    public Collider? Collider { get; internal set; }
+    public Transform Transform => SceneObject.Transform;
+}
