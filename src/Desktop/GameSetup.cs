@@ -15,6 +15,7 @@ internal static class GameSetup
         try { file = new FileLogSink(Path.Combine(Application.DataPath, "log.txt")); Log.AddSink(file); }
         catch (IOException e) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
 
+        Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();
         DemoScene.Register(loop.Scenes);
         loop.Scenes.LoadNow(0);

@@ -207,6 +207,7 @@ public sealed class GameLoop : IDisposable
         foreach (var b in pauseListeners.All().ToArray())
             if (b.awoken && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
                 Call(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false), "OnApplicationPause");
+        Storage.Preferences.Save();
     }
 
     /// <summary>Tells every active behaviour that the application quits. Runs once.</summary>
@@ -217,6 +218,7 @@ public sealed class GameLoop : IDisposable
         foreach (var b in quitListeners.All().ToArray())
             if (b.awoken && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
                 Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        Storage.Preferences.Save();
     }
 
     public void Dispose()

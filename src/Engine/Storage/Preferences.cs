@@ -1,0 +1,168 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+
+namespace Throttle.Engine.Storage;
+
+/// <summary>
+/// The key-value store of the player's small progress values: integers, floats and strings, kept in
+/// "prefs.json" in the data folder. Reading a key with another type than it was stored with gives the
+/// default. Every change is written by the end of the frame it happened in (and at pause and quit),
+/// through <see cref="SaveFile"/>, so a crash loses nothing that a finished frame had set.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "prefs.json";
+    const int FormatVersion = 1;
+
+    enum Kind { Int, Float, String }
+    readonly record struct Value(Kind Kind, int Int, float Float, string? Text);
+
+    static readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    static string? path;
+    static bool loaded, dirty;
+
+    /// <summary>Opens the store at a file (the host does this at start-up; tests point it at a scratch folder).</summary>
+    public static void Open(string filePath)
+    {
+        path = filePath;
+        values.Clear();
+        dirty = false;
+        loaded = true;
+        Load();
+    }
+
+    public static string FilePath => path ?? Path.Combine(Application.DataPath, FileName);
+
+    public static bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.Int : defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        return values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
+
+    public static void SetFloat(string key, float value) =>
+        Set(key, new Value(Kind.Float, 0, float.IsFinite(value) ? value : 0f, null));
+
+    public static void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0, value ?? ""));
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (values.Remove(key)) MarkDirty();
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Writes pending changes now.</summary>
+    public static void Save()
+    {
+        if (!dirty) return;
+        dirty = false;
+        if (!SaveFile.Write(FilePath, Serialize())) dirty = true;
+    }
+
+    static void Set(string key, Value value)
+    {
+        EnsureLoaded();
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        MarkDirty();
+    }
+
+    static void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        var loop = GameLoop.Current;
+        if (loop != null) loop.GetSystem<PreferencesFlush>();
+        else Save(); // no frame will come to flush it
+    }
+
+    static void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        Load();
+    }
+
+    static void Load()
+    {
+        var text = SaveFile.Read(FilePath, IsValidFile);
+        if (text == null) return;
+        foreach (var (key, node) in JsonNode.Parse(text)!["entries"]!.AsObject())
+        {
+            if (node is not JsonObject e) continue;
+            var type = e["type"]?.GetValue<string>();
+            var raw = e["value"];
+            try
+            {
+                switch (type)
+                {
+                    case "int": values[key] = new Value(Kind.Int, raw!.GetValue<int>(), 0, null); break;
+                    case "float": values[key] = new Value(Kind.Float, 0, raw!.GetValue<float>(), null); break;
+                    case "string": values[key] = new Value(Kind.String, 0, 0, raw!.GetValue<string>()); break;
+                    default: Log.Warning($"Preference '{key}' has an unknown type '{type}'; ignored."); break;
+                }
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+            {
+                Log.Warning($"Preference '{key}' has a value that is not a {type}; ignored.");
+            }
+        }
+    }
+
+    static bool IsValidFile(string text)
+    {
+        try { return JsonNode.Parse(text) is JsonObject o && o["entries"] is JsonObject; }
+        catch (JsonException) { return false; }
+    }
+
+    static string Serialize()
+    {
+        var entries = new JsonObject();
+        foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            entries[key] = v.Kind switch
+            {
+                Kind.Int => new JsonObject { ["type"] = "int", ["value"] = v.Int },
+                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = v.Float },
+                _ => new JsonObject { ["type"] = "string", ["value"] = v.Text },
+            };
+        }
+        var root = new JsonObject { ["version"] = FormatVersion, ["entries"] = entries };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>Forgets the in-memory state (tests simulate a restart with it).</summary>
+    internal static void ResetForTests() { values.Clear(); loaded = false; dirty = false; path = null; }
+
+    /// <summary>Flushes the store at the end of every frame that changed it.</summary>
+    internal sealed class PreferencesFlush : EngineSystem
+    {
+        public override int Order => 1000;
+        public override void FrameEnd() => Save();
+        public override void Dispose() => Save();
+    }
+}
