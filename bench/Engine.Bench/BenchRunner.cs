@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Throttle.Bench;
+
+/// <summary>A named benchmark: set up once, then measured frame by frame.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    /// <summary>Runs the benchmark and returns its report lines.</summary>
+    IEnumerable<string> Run();
+}
+
+/// <summary>Runs the benchmarks named on the command line (all when none is named).</summary>
+public static class BenchRunner
+{
+    static readonly List<IBenchmark> all = new();
+
+    public static void Add(IBenchmark b) => all.Add(b);
+
+    public static int Run(string[] names)
+    {
+        Registry.AddAll();
+        var chosen = names.Length == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"unknown benchmark; known: {string.Join(", ", all.Select(b => b.Name))}");
+            return 2;
+        }
+        foreach (var b in chosen)
+        {
+            Console.WriteLine($"== {b.Name}");
+            foreach (var line in b.Run()) Console.WriteLine(line);
+        }
+        return 0;
+    }
+
+    /// <summary>Times <paramref name="frame"/> after a warm-up; reports the median and 95th percentile in ms and bytes allocated per call.</summary>
+    public static string Measure(string label, Action frame, int warmup = 300, int samples = 2000)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        var times = new double[samples];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < samples; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        return $"{label}: median {times[samples / 2]:F4} ms, p95 {times[(int)(samples * 0.95)]:F4} ms, allocated {allocated / (double)samples:F1} B/call";
+    }
+}
+
+/// <summary>Each benchmark file adds itself here.</summary>
+public static partial class Registry
+{
+    static partial void AddEngine();
+    static partial void AddPhysics();
+    static partial void AddContent();
+    static partial void AddLook();
+    static partial void AddCanvas();
+    static partial void AddGame();
+
+    public static void AddAll()
+    {
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame();
+    }
+}
