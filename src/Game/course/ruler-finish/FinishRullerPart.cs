@@ -1,0 +1,90 @@
+using System.Collections;
+using Throttle.Engine.Core;
+using Throttle.Engine.Rendering;
+using Throttle.Engine.Time;
+
+namespace Throttle.Game.Course.RulerFinish;
+
+/// <summary>One part of the ruler: when the rider passes it, it flashes and shrinks away.</summary>
+public sealed class FinishRullerPart : Behaviour
+{
+    public const string RulerTag = "Finish Ruller";
+
+    public float FadeDuration = 0.5f;
+    public Color Color2 = Color.White;
+    public Color startColor;
+    public Color endColor;
+    public float lastColorChangeTime;
+    public MeshRenderer? material;
+    public bool workOneTime = true;
+    public bool canBlink;
+
+    // Written and read only by the ruler's layout tools.
+    public int goldAmount;
+    public Color partMaterial;
+
+    protected override void Start()
+    {
+        material = GetComponent<MeshRenderer>();
+        startColor = material != null ? material.Color : Color.White;
+        endColor = Color2;
+    }
+
+    /// <summary>The rider passed this part: flash, widen a little, then shrink to nothing.</summary>
+    public void BlinkMaterial()
+    {
+        canBlink = true;
+        float x = Transform.LocalScale.X;
+        StartRoutine(ScaleX(x, x * 1.05f, 0.2f, Disable));
+    }
+
+    /// <summary>Shrinks the part to zero width.</summary>
+    public void Disable() => StartRoutine(ScaleX(Transform.LocalScale.X, 0f, 0.6f, null));
+
+    protected override void Update()
+    {
+        if (!canBlink) return;
+        float now = (float)GameTime.Elapsed;
+        float t = Math.Clamp((now - lastColorChangeTime) / FadeDuration, 0f, 1f);
+        if (material != null)
+            material.Color = new Color(
+                startColor.R + (endColor.R - startColor.R) * t,
+                startColor.G + (endColor.G - startColor.G) * t,
+                startColor.B + (endColor.B - startColor.B) * t,
+                startColor.A + (endColor.A - startColor.A) * t);
+        if (t == 1f && workOneTime)
+        {
+            workOneTime = false;
+            lastColorChangeTime = now;
+            (startColor, endColor) = (endColor, startColor);
+        }
+    }
+
+    IEnumerator ScaleX(float from, float to, float duration, Action? done)
+    {
+        for (float elapsed = 0f; elapsed < duration; elapsed += GameTime.Delta)
+        {
+            SetScaleX(from + (to - from) * Ease(elapsed / duration));
+            yield return null;
+        }
+        SetScaleX(to);
+        done?.Invoke();
+    }
+
+    static float Ease(float t) => 1f - (1f - t) * (1f - t);
+
+    void SetScaleX(float x)
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new System.Numerics.Vector3(x, s.Y, s.Z);
+    }
+
+    public void SetGoldAmount(int amount) => goldAmount = amount;
+    public int GetGoldAmount() => goldAmount;
+
+    public void GetFinishRullerMaterial()
+    {
+        var r = GetComponent<MeshRenderer>();
+        if (r != null) partMaterial = r.Color;
+    }
+}
