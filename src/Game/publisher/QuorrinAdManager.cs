@@ -127,7 +127,8 @@ public sealed class QuorrinAdManager : SingletonMB<QuorrinAdManager>
         var levels = LevelManager.Instance;
         if (levels == null) return;
         levels.LevelSkipped();
-        UiManager.Instance.ShowMenuCanvas();
+        var ui = UiManager.Instance;
+        if (ui != null) ui.ShowMenuCanvas();
         levels.InitMenuLevel();
     }
 
@@ -136,7 +137,8 @@ public sealed class QuorrinAdManager : SingletonMB<QuorrinAdManager>
     {
         var levels = LevelManager.Instance;
         if (levels == null) return;
-        UiManager.Instance.ShowMenuCanvas();
+        var ui = UiManager.Instance;
+        if (ui != null) ui.ShowMenuCanvas();
         levels.InitMenuLevel();
     }
 }

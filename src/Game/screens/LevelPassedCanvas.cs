@@ -1,7 +1,7 @@
 using System.Globalization;
 using Throttle.Engine.Core;
 using Throttle.Engine.Storage;
-using Throttle.Engine.Time;
+using Throttle.Engine.Tweening;
 using Throttle.Game.Publisher;
 
 namespace Throttle.Game.Screens;
@@ -37,7 +37,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     /// <summary>Set once this result's coins are paid or their payout has begun; later payouts are refused.</summary>
     public bool payoutDone;
 
-    Routine? countUp;
+    Tween? countUp;
 
     public void Init(int level, int coinCount)
     {
@@ -60,7 +60,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
             if (UiPartsForMultiplier != null) UiPartsForMultiplier.SetActive(true);
             StopCountUp();
             ShowCoins(coinCount);
-            countUp = StartRoutine(CoinCountUp.Run(coinCount, total, CountUpTime, ShowCoins));
+            countUp = Tween.To(() => shownCoinAmount, ShowCoins, total, CountUpTime).SetTarget(this);
             if (_multiplierAnimatorEvents != null) _multiplierAnimatorEvents.levelCoinCount = total;
         }
         if (nextButtonText != null) nextButtonText.Text = total.ToString(CultureInfo.InvariantCulture);
@@ -99,7 +99,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         int start = shownCoinAmount;
         int target = (int)Math.Clamp((long)start * multiplyAmount, 0, int.MaxValue);
         if (multiplier != null) multiplier.SetActive(false);
-        countUp = StartRoutine(CoinCountUp.Run(start, target, MultiplyCountUpTime, ShowCoins, () => AfterMultipliedPayout(target)));
+        countUp = Tween.To(() => shownCoinAmount, ShowCoins, target, MultiplyCountUpTime).SetTarget(this).OnComplete(() => AfterMultipliedPayout(target));
     }
 
     void AfterMultipliedPayout(int amount)
@@ -108,9 +108,10 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         if (ReturnsToMenu()) Invoke(nameof(InvokeInitLevel), MenuDelay);
         else
         {
-            UiManager.Instance.HideAllCanvases();
+            var ui = UiManager.Instance;
+            if (ui != null) ui.HideAllCanvases();
             if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
-            UiManager.Instance.ShowNewSkinUnlockedCanvas();
+            if (ui != null) ui.ShowNewSkinUnlockedCanvas();
         }
     }
 
@@ -141,20 +142,23 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     void InvokeNextStep()
     {
         var ui = UiManager.Instance;
-        ui.HideAllCanvases();
+        if (ui != null) ui.HideAllCanvases();
         if (ReturnsToMenu())
         {
             InterstitialRule.Apply();
-            LevelManager.Instance.InitMenuLevel();
+            var levels = LevelManager.Instance;
+            if (levels != null) levels.InitMenuLevel();
             if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
         }
-        else ui.ShowNewSkinUnlockedCanvas();
+        else if (ui != null) ui.ShowNewSkinUnlockedCanvas();
     }
 
     public void InvokeInitLevel()
     {
-        UiManager.Instance.HideAllCanvases();
-        LevelManager.Instance.InitMenuLevel();
+        var ui = UiManager.Instance;
+        if (ui != null) ui.HideAllCanvases();
+        var levels = LevelManager.Instance;
+        if (levels != null) levels.InitMenuLevel();
     }
 
     /// <summary>
@@ -180,7 +184,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
 
     void StopCountUp()
     {
-        if (countUp != null) countUp.Stop();
+        if (countUp != null) countUp.Kill();
         countUp = null;
     }
 }

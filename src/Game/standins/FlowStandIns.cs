@@ -3,17 +3,9 @@ using Throttle.Engine.Core;
 
 namespace Throttle.Game;
 
-public abstract class SingletonMB<T> : Behaviour where T : SingletonMB<T>
+public abstract class SingletonMB<T> : Behaviour where T : class
 {
-    static T? cached;
-    public static T Instance
-    {
-        get
-        {
-            if (cached == null) cached = SceneObject.FindFirst<T>();
-            return cached!;
-        }
-    }
+    public static T? Instance => SceneObject.FindFirst<T>();
 }
 
 public static class AbTestSettings

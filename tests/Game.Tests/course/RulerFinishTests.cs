@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Time;
-using Throttle.Game.Course.RulerFinish;
+using Throttle.Game.Course;
 
 namespace Throttle.Game.Tests.Course;
 

@@ -2,7 +2,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Time;
 
-namespace Throttle.Game.Course.RulerFinish;
+namespace Throttle.Game.Course;
 
 /// <summary>
 /// The aiming arrow of the ruler finish: it swings between −<see cref="targetRotationZ"/> and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course.RulerFinish;
+namespace Throttle.Game.Course;
 
 /// <summary>
 /// The rider's ruler counter: the stop amount set by the tap, the ruler parts passed, the "+N" label

@@ -1,9 +1,9 @@
-using System.Collections;
 using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Time;
+using Throttle.Engine.Tweening;
 
-namespace Throttle.Game.Course.RulerFinish;
+namespace Throttle.Game.Course;
 
 /// <summary>One part of the ruler: when the rider passes it, it flashes and shrinks away.</summary>
 public sealed class FinishRullerPart : Behaviour
@@ -34,12 +34,11 @@ public sealed class FinishRullerPart : Behaviour
     public void BlinkMaterial()
     {
         canBlink = true;
-        float x = Transform.LocalScale.X;
-        StartRoutine(ScaleX(x, x * 1.05f, 0.2f, Disable));
+        Tween.ScaleX(Transform, Transform.LocalScale.X * 1.05f, 0.2f).OnComplete(Disable);
     }
 
     /// <summary>Shrinks the part to zero width.</summary>
-    public void Disable() => StartRoutine(ScaleX(Transform.LocalScale.X, 0f, 0.6f, null));
+    public void Disable() => Tween.ScaleX(Transform, 0f, 0.6f);
 
     protected override void Update()
     {
@@ -58,25 +57,6 @@ public sealed class FinishRullerPart : Behaviour
             lastColorChangeTime = now;
             (startColor, endColor) = (endColor, startColor);
         }
-    }
-
-    IEnumerator ScaleX(float from, float to, float duration, Action? done)
-    {
-        for (float elapsed = 0f; elapsed < duration; elapsed += GameTime.Delta)
-        {
-            SetScaleX(from + (to - from) * Ease(elapsed / duration));
-            yield return null;
-        }
-        SetScaleX(to);
-        done?.Invoke();
-    }
-
-    static float Ease(float t) => 1f - (1f - t) * (1f - t);
-
-    void SetScaleX(float x)
-    {
-        var s = Transform.LocalScale;
-        Transform.LocalScale = new System.Numerics.Vector3(x, s.Y, s.Z);
     }
 
     public void SetGoldAmount(int amount) => goldAmount = amount;

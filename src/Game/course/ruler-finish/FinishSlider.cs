@@ -2,7 +2,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Rendering;
 
-namespace Throttle.Game.Course.RulerFinish;
+namespace Throttle.Game.Course;
 
 /// <summary>A tap gauge: each tap fills it, it drains every frame, and its level drives a bike animator's speed.</summary>
 public sealed class FinishSlider : Behaviour
