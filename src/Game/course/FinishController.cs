@@ -1,0 +1,16 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game.Course;
+
+/// <summary>The finish line: keeps the finish order of the riders.</summary>
+public sealed class FinishController : Behaviour
+{
+    public int enemiesFinished;
+    public bool playerFinished;
+
+    /// <summary>True while no rival has finished.</summary>
+    public bool GetWinStatus() => enemiesFinished == 0;
+    public int GetEnemyPositionAtFinish() => enemiesFinished + 1;
+    public void ReachedFinish() => playerFinished = true;
+    public void EnemyReachedFinish() => enemiesFinished++;
+}

@@ -1,0 +1,10 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game.Course;
+
+/// <summary>One part of the finish ruler; it blinks when a rider slides over it.</summary>
+public sealed class FinishRullerPart : Behaviour
+{
+    public int blinks;
+    public void BlinkMaterial() => blinks++;
+}

@@ -1,0 +1,9 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game.Flow;
+
+public sealed class CameraManager : SingletonMB<CameraManager>
+{
+    public void SetupDeathCamera(SceneObject playerRagdoll) { }
+    public void ResetDieCamera() { }
+}

@@ -1,0 +1,6 @@
+namespace Throttle.Game.Flow;
+
+public sealed class SlowMotionManager : SingletonMB<SlowMotionManager>
+{
+    public void StartDieSlowMotion() { }
+}

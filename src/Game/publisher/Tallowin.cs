@@ -1,0 +1,7 @@
+namespace Throttle.Game.Publisher;
+
+public static class Tallowin
+{
+    public static void OnGameStarted(string level) { }
+    public static void ShowInterstitial() { }
+}
