@@ -1,5 +1,8 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Game.Flow;
+using Throttle.Game.Rider;
+using Throttle.Game.Screens;
 
 namespace Throttle.Game.Course;
 

@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Flow;
 using Throttle.Game.Screens;
 
 namespace Throttle.Game.Publisher;

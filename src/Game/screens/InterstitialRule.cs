@@ -1,4 +1,6 @@
 using Throttle.Engine.Diagnostics;
+using Throttle.Game.Flow;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game.Screens;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Throttle.Engine.Core;
 using Throttle.Engine.Storage;
 using Throttle.Engine.Tweening;
+using Throttle.Game.Flow;
 using Throttle.Game.Publisher;
 
 namespace Throttle.Game.Screens;

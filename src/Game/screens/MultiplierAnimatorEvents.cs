@@ -1,4 +1,5 @@
 using System.Globalization;
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 
 namespace Throttle.Game.Screens;

@@ -14,13 +14,6 @@ public class TextLabel : Component
     public string Text { get; set; } = "";
 }
 
-public class Animator : Component
-{
-    public float Speed { get; set; } = 1f;
-    public string? LastState;
-    public void Play(string state, int layer, float normalizedTime) => LastState = state;
-}
-
 public enum HapticType { Success, Failure, RigidImpact, SoftImpact, LightImpact }
 
 public static class Haptics

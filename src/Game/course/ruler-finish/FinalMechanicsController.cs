@@ -1,6 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Time;
+using Throttle.Game.Flow;
 
 namespace Throttle.Game.Course;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Game.Flow;
+using Throttle.Game.Publisher;
+using Throttle.Game.Rider;
 
 namespace Throttle.Game.Course;
 
@@ -57,7 +61,7 @@ public sealed class FinishDistanceController : Behaviour
         if (_multiplyTextWrapper != null) _multiplyTextWrapper.SetActive(true);
         currentAmount++;
         if (_multiplyText != null) _multiplyText.Text = "+" + (currentAmount + UpgradeLevel).ToString(CultureInfo.InvariantCulture);
-        if (_multiplyTextAnimator != null) _multiplyTextAnimator.Play("TextAnim", 0, 0f);
+        if (_multiplyTextAnimator != null) _multiplyTextAnimator.Play("TextAnim");
         CheckAmount();
     }
 

@@ -1,3 +1,4 @@
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Rendering;

@@ -1,0 +1,8 @@
+namespace Throttle.Game.Flow;
+
+/// <summary>The variant flags; at most one is set, from the player's cohort.</summary>
+public static class AbTestSettings
+{
+    public static bool SideControl, LoseCondition, NewEndLevel, EliminatingEnemies, NewStraightEndLevel,
+        FeverMode, FeverRVBeforeStart, ThreeLivesBeforeDeath, CounterVersion17, CounterVersion18, NoAdsOnboarding;
+}

@@ -1,0 +1,21 @@
+using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+
+namespace Throttle.Game.Flow;
+
+/// <summary>The game scene's manager of the level cycle: loading into the menu.</summary>
+public sealed partial class LevelManager : SingletonMB<LevelManager>
+{
+    public int level = 1;
+    public SceneObject? levelObject;
+    public PlayerController? _playerController;
+    public SpeedController? _playerSpeedController;
+    public SceneObject? clickDetector;
+    LevelController? _levelController;
+
+    public LevelController? LevelController { get => _levelController; set => _levelController = value; }
+    public SpeedController? PlayerSpeedController => _playerSpeedController;
+
+    public void InitMenuLevel() { }
+    public int GetLevel() => level;
+}

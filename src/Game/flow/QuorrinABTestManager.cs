@@ -1,0 +1,6 @@
+namespace Throttle.Game.Flow;
+
+public sealed class QuorrinABTestManager : SingletonMB<QuorrinABTestManager>
+{
+    public bool dynamicEnemyStrength;
+}

@@ -1,0 +1,31 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game.Rider;
+
+/// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
+public sealed class PlayerAnimatorController : Behaviour
+{
+    public bool isUniqueSkin;
+    public bool canDoWheelie = true;
+    public void FinishSideJump() => LastPose = "Skin Bike Finish";
+    public void StopBikeAnimationFinish() { }
+
+    /// <summary>Speed last given to the skin's animator.</summary>
+    public float AnimatorSpeed { get; private set; }
+    public string LastPose { get; private set; } = "";
+
+    public void SetAnimatorSpeed(float speed) => AnimatorSpeed = speed;
+
+    public void StartBodyAnimation() => LastPose = "Start";
+    public void DriveBodyAnimation() => LastPose = "Drive";
+    public void PreStartAnimation() => LastPose = "PreStart";
+    public void ActivateAnimators() { }
+    public void ResetAfterRevive() => LastPose = "Drive";
+    public void JumpAnimation() => LastPose = "Jump";
+    public void WheelieAnimation() => LastPose = "Wheelie";
+    public void FrontWheelieAnimation() => LastPose = "FrontWheelie";
+    public void PlayIdleAnimation() => LastPose = "Idle";
+    public void UniqueSkinChangeDrivingStatus(bool driving) { }
+    public void StartUniqueSkinStartAnimation() { }
+    public void SetUniqueSkinFinishRidingStatus(bool status) { }
+}
