@@ -12,7 +12,15 @@ public abstract class FrameTest : IDisposable
     protected readonly CapturingLogSink LogLines = new();
     protected readonly TestPointer Pointer = new();
 
-    protected FrameTest() => Input.Source = Pointer;
+    /// <summary>A scratch data folder with an empty preferences store, removed after the test.</summary>
+    protected readonly string DataDir = Directory.CreateTempSubdirectory("throttle-test-").FullName;
+
+    protected FrameTest()
+    {
+        Application.DataPath = DataDir;
+        Throttle.Engine.Storage.Preferences.Open(Path.Combine(DataDir, Throttle.Engine.Storage.Preferences.FileName));
+        Input.Source = Pointer;
+    }
 
     protected void Frames(int count, float dt = 1f / 60f)
     {
@@ -36,6 +44,7 @@ public abstract class FrameTest : IDisposable
             if (f.FieldType == typeof(bool) && !f.IsInitOnly && !f.IsLiteral) f.SetValue(null, false);
         LogLines.Dispose();
         Loop.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }
 

@@ -8,6 +8,7 @@ public abstract class SingletonMB<T> : Behaviour where T : class
 {
     static T? _instance;
     static readonly object _lock = new();
+    static GameLoop? _cachedIn;
 
     public static T? Instance
     {
@@ -15,7 +16,9 @@ public abstract class SingletonMB<T> : Behaviour where T : class
         {
             lock (_lock)
             {
-                if (_instance is EngineObject cached && cached != null) return _instance;
+                var loop = GameLoop.Current;
+                if (_instance is EngineObject cached && cached != null && ReferenceEquals(_cachedIn, loop)) return _instance;
+                _cachedIn = loop;
                 _instance = SceneObject.FindFirst<T>();
                 if (SceneObject.FindAll<T>().Count > 1)
                     Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
