@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
 using Throttle.Game.Screens;
 
 namespace Throttle.Game.Course;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
 using Throttle.Game.Flow;
 using Throttle.Game.Rider;
 using Throttle.Game.Screens;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
 using Throttle.Engine.Storage;
 using Throttle.Engine.Tweening;
+using Throttle.Engine.UI;
 using Throttle.Game.Flow;
 using Throttle.Game.Publisher;
 
@@ -21,15 +23,15 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     public const float MenuDelay = 0.8f;
 
     public MultiplierAnimatorEvents? _multiplierAnimatorEvents;
-    public TextLabel? levelText;
+    public Text? levelText;
     public int currentLevelCoinCount;
     public ParticleSystem? coinParticles;
-    public TextLabel? nextButtonText;
+    public Text? nextButtonText;
     public SceneObject? normalCollectButton;
     public SceneObject? multiplier;
     public SceneObject? UiPartsForMultiplier;
     public SceneObject? _LeaderboardLayoutView;
-    public TextLabel? collectedCoinAmountText;
+    public Text? collectedCoinAmountText;
     public int multiplyAmount;
 
     /// <summary>The amount the coin label shows right now; the multiplied payout starts from it.</summary>
@@ -43,7 +45,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     public void Init(int level, int coinCount)
     {
         payoutDone = false;
-        if (levelText != null) levelText.Text = "Level " + (level - 1).ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Value = "Level " + (level - 1).ToString(CultureInfo.InvariantCulture);
         currentLevelCoinCount = coinCount;
         int total = coinCount + Bonus;
         if (AbTestSettings.CounterVersion17)
@@ -64,7 +66,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
             countUp = Tween.To(() => shownCoinAmount, ShowCoins, total, CountUpTime).SetTarget(this);
             if (_multiplierAnimatorEvents != null) _multiplierAnimatorEvents.levelCoinCount = total;
         }
-        if (nextButtonText != null) nextButtonText.Text = total.ToString(CultureInfo.InvariantCulture);
+        if (nextButtonText != null) nextButtonText.Value = total.ToString(CultureInfo.InvariantCulture);
         Tallowin.OnRewardedVideoButtonShown(Placement);
         if (coinParticles != null) coinParticles.Play();
     }
@@ -180,7 +182,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     void ShowCoins(int value)
     {
         shownCoinAmount = value;
-        if (collectedCoinAmountText != null) collectedCoinAmountText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (collectedCoinAmountText != null) collectedCoinAmountText.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 
     void StopCountUp()

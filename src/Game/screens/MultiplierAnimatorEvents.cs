@@ -1,6 +1,7 @@
 using System.Globalization;
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.UI;
 
 namespace Throttle.Game.Screens;
 
@@ -12,13 +13,13 @@ public sealed class MultiplierAnimatorEvents : Behaviour
 {
     public int levelCoinCount = 10;
     public Animator? multiplierAnimator;
-    public TextLabel? currentMultiplyAmount;
+    public Text? currentMultiplyAmount;
     public int multiplyAmount = 1;
 
     /// <summary>Animation event: the needle now points at the zone of <paramref name="value"/>.</summary>
     public void ChangeMultiplierValue(int value)
     {
-        if (currentMultiplyAmount != null) currentMultiplyAmount.Text = ((long)value * levelCoinCount).ToString(CultureInfo.InvariantCulture);
+        if (currentMultiplyAmount != null) currentMultiplyAmount.Value = ((long)value * levelCoinCount).ToString(CultureInfo.InvariantCulture);
         multiplyAmount = value;
     }
 

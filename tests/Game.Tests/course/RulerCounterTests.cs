@@ -28,7 +28,7 @@ public sealed class RulerCounterTests : FrameTest
         counter.finalJumpUpgrade = upgrade;
         label = new SceneObject("Label", rider);
         counter._multiplyTextWrapper = label;
-        counter._multiplyText = label.AddComponent<TextLabel>();
+        counter._multiplyText = label.AddComponent<Throttle.Engine.Rendering.TextRenderer>();
         levels = new SceneObject("Managers").AddComponent<LevelManager>();
         levels.level = 4;
     }

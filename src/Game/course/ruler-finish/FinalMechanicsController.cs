@@ -1,4 +1,6 @@
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
+using Throttle.Engine.Haptics;
 using Throttle.Engine.Input;
 using Throttle.Engine.Time;
 using Throttle.Game.Flow;

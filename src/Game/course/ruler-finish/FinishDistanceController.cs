@@ -1,6 +1,8 @@
 using System.Globalization;
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
+using Throttle.Engine.Rendering;
 using Throttle.Game.Flow;
 using Throttle.Game.Publisher;
 using Throttle.Game.Rider;
@@ -23,7 +25,7 @@ public sealed class FinishDistanceController : Behaviour
     public int currentAmount;
 
     public SceneObject? _multiplyTextWrapper;
-    public TextLabel? _multiplyText;
+    public TextRenderer? _multiplyText;
     public Animator? _multiplyTextAnimator;
     public ParticleSystem? _finishPlayerTrailParticles;
 
@@ -94,7 +96,7 @@ public sealed class FinishDistanceController : Behaviour
     }
 
     /// <summary>Handed over by the skin bridge when the rider is dressed.</summary>
-    public void SetMultiplyVariables(SceneObject? multiplyTextWrapper, TextLabel? multiplyText, Animator? multiplyTextAnimator)
+    public void SetMultiplyVariables(SceneObject? multiplyTextWrapper, TextRenderer? multiplyText, Animator? multiplyTextAnimator)
     {
         _multiplyTextWrapper = multiplyTextWrapper;
         _multiplyText = multiplyText;

@@ -15,17 +15,18 @@ public sealed class FinishRullerPart : Behaviour
     public Color startColor;
     public Color endColor;
     public float lastColorChangeTime;
-    public MeshRenderer? material;
+    public Material? material;
     public bool workOneTime = true;
     public bool canBlink;
 
     // Written and read only by the ruler's layout tools.
     public int goldAmount;
-    public Color partMaterial;
+    public Material? partMaterial;
 
     protected override void Start()
     {
-        material = GetComponent<MeshRenderer>();
+        var look = GetComponent<Renderer>();
+        material = look != null ? look.Material : null;
         startColor = material != null ? material.Color : Color.White;
         endColor = Color2;
     }
@@ -64,7 +65,7 @@ public sealed class FinishRullerPart : Behaviour
 
     public void GetFinishRullerMaterial()
     {
-        var r = GetComponent<MeshRenderer>();
-        if (r != null) partMaterial = r.Color;
+        var look = GetComponent<Renderer>();
+        if (look != null) partMaterial = look.SharedMaterial;
     }
 }

@@ -1,7 +1,9 @@
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.Haptics;
 using Throttle.Engine.Input;
 using Throttle.Engine.Rendering;
+using Throttle.Engine.UI;
 
 namespace Throttle.Game.Course;
 
@@ -24,8 +26,8 @@ public sealed class FinishSlider : Behaviour
     {
         if (image != null)
         {
-            image.fillAmount = fillValue / 100f;
-            image.color = StatusBarColor(fillValue / 100f);
+            image.FillAmount = fillValue / 100f;
+            image.Color = StatusBarColor(fillValue / 100f);
         }
         // The drain is per frame by design: the gauge empties faster at higher frame rates.
         if (fillValue > 0f) fillValue = MathF.Max(0f, fillValue - 0.6f);
