@@ -39,6 +39,12 @@ public sealed class FinalMechanicsController : Behaviour
     {
         isRotating = true;
         isRotatingRight = true;
+        if (finishDistanceController == null)
+        {
+            // The canvas is built before the player's rider; the rider's counter is found once it exists.
+            var player = SceneObject.FindWithTag("Player");
+            if (player != null) finishDistanceController = player.GetComponent<FinishDistanceController>();
+        }
     }
 
     /// <summary>The stop amount a tap at <paramref name="angle"/> degrees gives (the sign is the caller's business).</summary>
