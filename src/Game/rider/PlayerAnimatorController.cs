@@ -7,11 +7,7 @@ public sealed class PlayerAnimatorController : Behaviour
 {
     public bool isUniqueSkin;
 
-    /// <summary>Speed last given to the skin's animator.</summary>
-    public float AnimatorSpeed { get; private set; }
     public string LastPose { get; private set; } = "";
-
-    public void SetAnimatorSpeed(float speed) => AnimatorSpeed = speed;
 
     public void StartBodyAnimation() => LastPose = "Start";
     public void DriveBodyAnimation() => LastPose = "Drive";
