@@ -71,8 +71,9 @@ public static class RiderTemplates
 
         var bikeObject = new SceneObject("Bike", root);
         var bike = bikeObject.AddComponent<PlayerBike>();
-        var bikeAnimations = bikeObject.AddComponent<ResetBikeAnimations>();
-        bike.m_FrontWheelTransform = BuildBike(bikeObject, 0);
+        var bikeModel = new SceneObject("Bike Model", bikeObject);
+        var bikeAnimations = bikeModel.AddComponent<ResetBikeAnimations>();
+        bike.m_FrontWheelTransform = BuildBike(bikeModel, 0);
 
         var looks = new SceneObject("Looks", root);
         for (int i = 0; i < LookCount; i++)
