@@ -68,8 +68,8 @@ public abstract class GameTest : IDisposable
     {
         var o = new SceneObject(name) { Tag = RiderTags.Ground };
         var path = o.AddComponent<SplinePath>();
-        path.Points.Add(start);
-        path.Points.Add(start + new Vector3(0f, 0f, length));
+        path.AddPoint(start);
+        path.AddPoint(start + new Vector3(0f, 0f, length));
         return path;
     }
 
