@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The finish line: keeps the finish order of the riders.</summary>
 public sealed class FinishController : Behaviour

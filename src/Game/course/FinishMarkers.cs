@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>Volume where the finish slow motion begins.</summary>
 public sealed class FinishSlowMotionTrigger : Behaviour { }

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The player's side of the finish: slow motion, the finish jump and the skate-park approach.</summary>
 public sealed class PlayerFinishMechanism : Behaviour

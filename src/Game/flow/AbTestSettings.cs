@@ -1,4 +1,4 @@
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The variant flags; at most one is set, from the player's cohort.</summary>
 public static class AbTestSettings

@@ -1,6 +1,6 @@
 using Throttle.Engine.Storage;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 public sealed class DataManager : SingletonMB<DataManager>
 {

@@ -1,12 +1,8 @@
 using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
-using Throttle.Game.Course;
-using Throttle.Game.Publisher;
-using Throttle.Game.Rider;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The race side of the level cycle: countdown, race start, wins, skips and game overs.</summary>
 public sealed partial class LevelManager

@@ -1,7 +1,6 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The game scene's manager of the level cycle: loading into the menu.</summary>
 public sealed partial class LevelManager : SingletonMB<LevelManager>

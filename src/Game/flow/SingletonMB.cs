@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>A manager that lives once in a scene and is reached through <see cref="Instance"/>.</summary>
 public abstract class SingletonMB<T> : Behaviour where T : class

@@ -1,4 +1,4 @@
-namespace Throttle.Game.Publisher;
+namespace Throttle.Game;
 
 public static class Tallowin
 {

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
 public sealed class PlayerAnimatorController : Behaviour

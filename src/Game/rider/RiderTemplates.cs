@@ -2,9 +2,8 @@ using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The rider and ragdoll templates, built in code. Root: follower, body, extra gravity and the hub

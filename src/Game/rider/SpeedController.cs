@@ -6,10 +6,8 @@ using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Time;
 using Throttle.Engine.Tweening;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The one-finger control of a rider and the rule that moves a rival. Speeds are distance along the

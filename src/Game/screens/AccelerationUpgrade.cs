@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Storage;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The acceleration upgrade; its level sets the player's acceleration step.</summary>
 public sealed class AccelerationUpgrade : Behaviour

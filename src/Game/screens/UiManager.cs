@@ -1,6 +1,5 @@
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 public sealed class UiManager : SingletonMB<UiManager>
 {

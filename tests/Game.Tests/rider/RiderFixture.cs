@@ -4,8 +4,6 @@ using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Storage;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
 
 namespace Throttle.Game.Tests.Rider;
 

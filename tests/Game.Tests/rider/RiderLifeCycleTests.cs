@@ -1,9 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
-using Throttle.Game.Screens;
 
 namespace Throttle.Game.Tests.Rider;
 

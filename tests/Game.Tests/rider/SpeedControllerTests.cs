@@ -1,7 +1,5 @@
 using System.Numerics;
 using Throttle.Engine.Core;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
 
 namespace Throttle.Game.Tests.Rider;
 

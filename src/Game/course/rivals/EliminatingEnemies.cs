@@ -1,6 +1,5 @@
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The elimination race's state: who finished, in which order.</summary>
 public sealed class EliminatingEnemies : SingletonMB<EliminatingEnemies>

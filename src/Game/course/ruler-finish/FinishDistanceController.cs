@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>Counts the ruler parts a rider slides over and the multiply amount reached.</summary>
 public sealed class FinishDistanceController : Behaviour

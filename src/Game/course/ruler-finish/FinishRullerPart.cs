@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>One part of the finish ruler; it blinks when a rider slides over it.</summary>
 public sealed class FinishRullerPart : Behaviour
