@@ -113,6 +113,8 @@ public sealed class DataManager : SingletonMB<DataManager>
         return now;
     }
 
+    internal static DateTime GetLastLoginFromText(string text) => TryParseLastLogin(text, out var t) ? t : default;
+
     internal static bool TryParseLastLogin(string text, out DateTime local)
     {
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed))

@@ -21,12 +21,12 @@ public static class LevelNumbers
     public static int WrapForVariant(int n, int maxLevelNumber) =>
         AbTestSettings.NoBonusLevels || AbTestSettings.EliminatingEnemies ? Wrap(n, NoBonusLevelCount) : Wrap(n, maxLevelNumber);
 
-    /// <summary>"0000000O" shortened by the number of digits of the level, then the digits: level 5 is "000000O5".</summary>
+    /// <summary>"0000000O" with as many leading characters dropped as the level has digits, then the digits: level 5 is "000000O5".</summary>
     public static string LevelString(int level)
     {
         level = Math.Clamp(level, 1, DataManager.MaxLevel);
         string digits = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         const string pad = "0000000O";
-        return pad[..Math.Max(0, pad.Length - digits.Length)] + digits;
+        return pad[Math.Min(digits.Length, pad.Length)..] + digits;
     }
 }

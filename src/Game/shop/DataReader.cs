@@ -203,13 +203,13 @@ public static class DataReader
     /// </summary>
     public static T? LoadXML<T>(string xmlFilePath, out bool damaged) where T : class
     {
-        bool existed = SaveFile.Exists(xmlFilePath);
+        bool hadContent = !IsEmptyEverywhere(xmlFilePath);
         T? parsed = null;
         var text = SaveFile.Read(xmlFilePath, t => (parsed = LoadXMLContent<T>(t)) != null);
         damaged = false;
         if (text == null)
         {
-            damaged = existed && !IsEmptyEverywhere(xmlFilePath);
+            damaged = hadContent;
             if (!damaged) Log.Warning(xmlFilePath + " is empty");
             return null;
         }

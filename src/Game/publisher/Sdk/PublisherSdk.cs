@@ -77,20 +77,29 @@ public sealed class PublisherSdk
     public void SubscribeInitFinished(Action<TallowinInitCallbackResult> handler)
     {
         initHandlers.Add(handler);
-        // A handler that comes late still hears about it, on the next frame like everyone else.
-        if (IsInitialized) pendingLateInit = true;
+        // A handler that comes after the initialisation still hears about it, on the next frame.
+        if (IsInitialized) lateHandlers.Add(handler);
     }
 
-    public void UnsubscribeInitFinished(Action<TallowinInitCallbackResult> handler) => initHandlers.Remove(handler);
+    public void UnsubscribeInitFinished(Action<TallowinInitCallbackResult> handler)
+    {
+        initHandlers.Remove(handler);
+        lateHandlers.Remove(handler);
+    }
 
-    bool pendingLateInit;
+    readonly List<Action<TallowinInitCallbackResult>> lateHandlers = new();
 
     /// <summary>Advances the SDK by one frame of real time.</summary>
     public void Update(float realDelta)
     {
         clock += realDelta;
         if (!IsInitialized && Settings.InitDelaySeconds is float delay && clock >= delay) Initialize();
-        else if (pendingLateInit) { pendingLateInit = false; RaiseInit(); }
+        else if (lateHandlers.Count > 0)
+        {
+            var late = lateHandlers.ToArray();
+            lateHandlers.Clear();
+            foreach (var h in late) h(InitResult);
+        }
         UpdateOverlay(realDelta);
     }
 
@@ -98,17 +107,17 @@ public sealed class PublisherSdk
     {
         IsInitialized = true;
         InitializedAfter = clock;
-        pendingLateInit = false;
         Log.Info($"Publisher SDK initialised after {clock:0.000} s.");
         RaiseInit();
         bool available = IsRewardedVideoAvailable(false);
         foreach (var h in videoLoadedHandlers.ToArray()) h(available);
     }
 
+    static readonly TallowinInitCallbackResult InitResult = new(false, true, false, "");
+
     void RaiseInit()
     {
-        var result = new TallowinInitCallbackResult(false, true, false, "");
-        foreach (var h in initHandlers.ToArray()) h(result);
+        foreach (var h in initHandlers.ToArray()) h(InitResult);
     }
 
     // ---- analytics ----
