@@ -134,7 +134,9 @@ public sealed partial class LevelManager
     {
         level = Math.Min(level + 1, MaxLevelNumber);
         if (DynamicEnemyStrength) loseCount = 0;
-        DataManager.SetLevel(level);
+        var data = DataManager.Instance;
+        if (data != null) data.SetLevel(level);
+        else Preferences.SetInt(DataManager.LevelKey, level);
     }
 
     public void LevelPassed()
