@@ -1,2 +1,2 @@
-// Engine state (the current loop, clocks, input) is process-wide, so tests run one at a time.
+// Engine and game state (the current loop, clocks, variant flags, the SDK) is process-wide, so tests run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -1,7 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
-using Throttle.Game.Flow;
 
 namespace Throttle.Game.Tests;
 

@@ -230,6 +230,11 @@ public sealed class GameLoop : IDisposable
     public void Dispose()
     {
         if (!ReferenceEquals(Current, this)) return;
+        // The loop's objects die with it, so nothing found later (a cached manager, a static
+        // subscriber) can still point into a world that is gone.
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (var root in scene.roots.ToArray())
+                if (!root.IsDestroyed) Destroyer.DestroyObjectNow(root);
         foreach (var s in systems) s.Dispose();
         systems.Clear();
         Current = null;

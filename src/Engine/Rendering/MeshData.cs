@@ -20,6 +20,9 @@ public sealed class MeshData
 
     public string Name { get; set; } = "Mesh";
 
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+
     /// <summary>Bumped by <see cref="MarkChanged"/>; the host re-uploads on a change.</summary>
     public int Version { get; private set; }
 

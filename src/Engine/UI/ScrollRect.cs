@@ -49,7 +49,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (RouteCrossAxisDrags && RouteAway(e)) return;
         if (Content == null) return;
         Velocity = Vector2.Zero;
-        pointerStart = ViewRect.ScreenToLocal(e.Position);
+        pointerStart = ViewRect.ScreenToLocal(e.PressPosition); // the content follows the finger from where it went down
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A booster pad; it may also make the rider pull a wheelie.</summary>
 public sealed class BoosterController : Behaviour

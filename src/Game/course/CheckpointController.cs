@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A checkpoint gate at a spline percent; riders passing it are revived there.</summary>
 public sealed class CheckpointController : Behaviour

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A course coin, collected once by the player.</summary>
 public sealed class CoinController : Behaviour

@@ -1,8 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The finish line of a finish template: counts riders as the contact dispatcher reports them crossing,

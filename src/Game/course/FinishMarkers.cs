@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 // Marker components of the finish templates. The rider's contact dispatcher looks for them on the
 // volumes it enters; they carry no data and no behaviour of their own.
@@ -13,9 +13,6 @@ public sealed class FinishSlowMotionEndTrigger : Component { }
 
 /// <summary>Entering it starts the finish jump (or, at a skate park, the approach).</summary>
 public sealed class FinishJumpTrigger : Component { }
-
-/// <summary>Marks the root of the finish-mechanics canvas, which the screen manager shows and hides.</summary>
-public sealed class FinishMechanicsCanvas : Component { }
 
 public sealed class FinishMultiplier : Component { }
 

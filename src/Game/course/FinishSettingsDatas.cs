@@ -1,7 +1,6 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// Data asset naming the finish template of a level: the straight finish, or the base finish (the ruler

@@ -5,7 +5,7 @@ using Throttle.Engine.Effects;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Rendering;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The code-built finish templates and the finish settings that level files name by address.

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A near-miss gate beside an obstacle.</summary>
 public sealed class NearMiss : Behaviour

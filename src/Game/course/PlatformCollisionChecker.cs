@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A moving platform's list of the riders standing on it.</summary>
 public sealed class PlatformCollisionChecker : Behaviour

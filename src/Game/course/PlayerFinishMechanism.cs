@@ -1,11 +1,8 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The rider's side of the finish: the slow motion while the player aims, the jump onto the finish

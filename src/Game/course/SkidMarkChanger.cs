@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A zone that switches the player's skid marks on or off.</summary>
 public sealed class SkidMarkChanger : Behaviour

@@ -1,8 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop.</summary>
 public sealed class ClickDetector : Behaviour

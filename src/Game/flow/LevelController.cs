@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Splines;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The level runtime on a level instance's root.</summary>
 public sealed class LevelController : Behaviour

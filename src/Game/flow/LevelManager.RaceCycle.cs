@@ -1,12 +1,8 @@
 using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
-using Throttle.Game.Course;
-using Throttle.Game.Publisher;
-using Throttle.Game.Rider;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The race side of the level cycle: countdown, race start, wins, skips and game overs.</summary>
 public sealed partial class LevelManager
@@ -138,7 +134,9 @@ public sealed partial class LevelManager
     {
         level = Math.Min(level + 1, MaxLevelNumber);
         if (DynamicEnemyStrength) loseCount = 0;
-        DataManager.SetLevel(level);
+        var data = DataManager.Instance;
+        if (data != null) data.SetLevel(level);
+        else Preferences.SetInt(DataManager.LevelKey, level);
     }
 
     public void LevelPassed()

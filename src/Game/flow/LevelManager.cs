@@ -1,16 +1,14 @@
-using Throttle.Engine.Core;
-using Throttle.Game.Rider;
+namespace Throttle.Game;
 
-namespace Throttle.Game.Flow;
-
-/// <summary>The game scene's manager of the level cycle: loading into the menu.</summary>
+/// <summary>The game scene's manager of the level cycle.</summary>
+[Throttle.Engine.Core.ExecutionOrder(-100)]
 public sealed partial class LevelManager : SingletonMB<LevelManager>
 {
     public int level = 1;
-    public SceneObject? levelObject;
+    public Throttle.Engine.Core.SceneObject? levelObject;
     public PlayerController? _playerController;
     public SpeedController? _playerSpeedController;
-    public SceneObject? clickDetector;
+    public Throttle.Engine.Core.SceneObject? clickDetector;
     LevelController? _levelController;
 
     public LevelController? LevelController { get => _levelController; set => _levelController = value; }

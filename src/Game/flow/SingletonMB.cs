@@ -1,14 +1,23 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
-/// <summary>A manager that lives once in a scene and is reached through <see cref="Instance"/>.</summary>
+/// <summary>
+/// Base of the game's managers: a component that lives once in a scene and is reached through
+/// <see cref="Instance"/>. The accessor finds the manager on first use and caches it; a cached manager
+/// whose object has been destroyed counts as none, so the next access looks again. It never creates one.
+/// </summary>
 public abstract class SingletonMB<T> : Behaviour where T : class
 {
     static T? _instance;
     static readonly object _lock = new();
+    static bool _isQuitting;
+    // The loop the cache was filled in: a manager of a loop that has been replaced (a test, a restart)
+    // is not destroyed, but it is not part of the running game either.
     static GameLoop? _cachedIn;
+
+    public static bool IsQuitting => _isQuitting;
 
     public static T? Instance
     {
@@ -18,12 +27,29 @@ public abstract class SingletonMB<T> : Behaviour where T : class
             {
                 var loop = GameLoop.Current;
                 if (_instance is EngineObject cached && cached != null && ReferenceEquals(_cachedIn, loop)) return _instance;
+                _instance = null;
                 _cachedIn = loop;
+                if (loop == null) return null;
+
                 _instance = SceneObject.FindFirst<T>();
-                if (SceneObject.FindAll<T>().Count > 1)
+                var all = SceneObject.FindAll<T>();
+                if (all.Count > 1)
                     Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
                 return _instance;
             }
         }
     }
+
+    /// <summary>Switches the object that holds the manager on or off.</summary>
+    public static void SetActive(bool _Active)
+    {
+        if (Instance is Component c && c != null) c.SceneObject.SetActive(_Active);
+    }
+
+    protected override void OnApplicationQuit() => _isQuitting = true;
+
+    protected override void OnDestroy() => OnDestroySpecific();
+
+    /// <summary>Releases what the manager holds when its component is destroyed.</summary>
+    protected virtual void OnDestroySpecific() { }
 }

@@ -1,4 +1,4 @@
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 public sealed class SoundManager : SingletonMB<SoundManager>
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>Measures a drag of the first finger (the left mouse button) from where it went down, in screen pixels.</summary>
 public sealed class Swipe : Behaviour

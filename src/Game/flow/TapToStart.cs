@@ -2,7 +2,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The simpler tap detector: any tap before the race starts the countdown.</summary>
 public sealed class TapToStart : Behaviour

@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 
-namespace Throttle.Game.Publisher;
+namespace Throttle.Game;
 
 /// <summary>
 /// The one place the game asks for a rewarded video. Each entry point names its placement and routes the

@@ -1,4 +1,4 @@
-namespace Throttle.Game.Publisher;
+namespace Throttle.Game;
 
 // What the rewarded-video manager needs of each screen or manager that grants a reward. The screens
 // implement these, so the manager can route a video's answer to whichever of them the scene holds.

@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Extra gravity on the rider, as an acceleration on top of the world's: with the reset value 10 the

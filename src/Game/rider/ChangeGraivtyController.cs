@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A course volume that sets the extra gravity of the rider entering it; the value stays until another zone or the next reset.</summary>
 public sealed class ChangeGraivtyController : Behaviour

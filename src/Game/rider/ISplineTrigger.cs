@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Told when a rider enters a "Spline Changer" volume of the implementer's object or its children,

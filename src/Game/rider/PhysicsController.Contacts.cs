@@ -1,14 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
-using Throttle.Engine.Time;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
+using Throttle.Engine.Tweening;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 public sealed partial class PhysicsController
 {
@@ -314,7 +310,9 @@ public sealed partial class PhysicsController
             if (AbTestSettings.SideControl)
             {
                 float from = _characterSplineFollower.OffsetX;
-                StartRoutine(TweenOffset(from, PlayerController.StartLane, MathF.Max(MathF.Abs(from - PlayerController.StartLane), 1f)));
+                float duration = MathF.Max(MathF.Abs(from - PlayerController.StartLane), 1f);
+                Tween.To(() => _characterSplineFollower.OffsetX, v => _characterSplineFollower.OffsetX = v, PlayerController.StartLane, duration)
+                    .SetTarget(_characterSplineFollower);
             }
         }
 
@@ -329,17 +327,6 @@ public sealed partial class PhysicsController
         _speedController.canStop = false;
         _speedController.SetFinishSpeed();
         _characterSplineFollower.ApplyRotationX = false;
-    }
-
-    IEnumerator TweenOffset(float from, float to, float duration)
-    {
-        float t = 0f;
-        while (t < duration)
-        {
-            yield return null;
-            t += GameTime.Delta;
-            _characterSplineFollower.OffsetX = from + (to - from) * RiderEase.OutQuad(Math.Clamp(t / duration, 0f, 1f));
-        }
     }
 
     /// <summary>A side contact at more than 0.7 of the other rider's speed throws the other rider off.</summary>

@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A constant forward push on a body, every physics step.</summary>
 public sealed class PhysicsSpeed : Behaviour

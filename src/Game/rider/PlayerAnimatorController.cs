@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
 public sealed class PlayerAnimatorController : Behaviour
@@ -10,11 +10,7 @@ public sealed class PlayerAnimatorController : Behaviour
     public void FinishSideJump() => LastPose = "Skin Bike Finish";
     public void StopBikeAnimationFinish() { }
 
-    /// <summary>Speed last given to the skin's animator.</summary>
-    public float AnimatorSpeed { get; private set; }
     public string LastPose { get; private set; } = "";
-
-    public void SetAnimatorSpeed(float speed) => AnimatorSpeed = speed;
 
     public void StartBodyAnimation() => LastPose = "Start";
     public void DriveBodyAnimation() => LastPose = "Drive";

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The bike model of a rider; hiding the bike deactivates its object.</summary>
 public sealed class PlayerBike : Behaviour

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The spline percent of the rider's last checkpoint; the revive puts the rider back there.</summary>
 public sealed class PlayerCheckpoints : Behaviour

@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>On a course object: one rigid-impact pulse at the first collision with the player, never again.</summary>
 public sealed class PlayerCollisionHaptic : Behaviour

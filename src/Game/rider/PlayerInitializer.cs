@@ -2,7 +2,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A rider's look and, on rivals, the random look, flag and nickname drawn at start.</summary>
 public sealed class PlayerInitializer : Behaviour

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>Marks a rider object; nothing reads it.</summary>
 public sealed class PlayerCollisionChecker : Behaviour { }

@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>On the ragdoll template's root: one ragdoll look (and optionally one bike) per rider look.</summary>
 public sealed class PlayerRagdollController : Behaviour

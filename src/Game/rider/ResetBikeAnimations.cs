@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>Restarts the bike's animators by switching their holder off and on again.</summary>
 public sealed class ResetBikeAnimations : Behaviour

@@ -1,4 +1,4 @@
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The rider's haptic pulses, named by the haptics library's published types.</summary>
 public static class RiderHaptics

@@ -1,4 +1,4 @@
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>Uniform draws for the rider's random choices (crash kick, rival look and nickname); tests seed it.</summary>
 public static class RiderRandom

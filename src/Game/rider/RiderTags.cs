@@ -1,4 +1,4 @@
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The tags rider and course templates use to recognise each other.</summary>
 public static class RiderTags

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The skid-mark trail of a rider skin: drawn while braking on the ground, switchable by skid zones.</summary>
 public sealed class SkidMarkController : Behaviour

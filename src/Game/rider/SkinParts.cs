@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The skin bridge: re-dresses the rider in the equipped skin at every reset.</summary>
 public sealed class FakePlayer : Behaviour

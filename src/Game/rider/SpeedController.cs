@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Time;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
+using Throttle.Engine.Tweening;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The one-finger control of a rider and the rule that moves a rival. Speeds are distance along the
@@ -22,6 +22,7 @@ public sealed class SpeedController : Behaviour
     public PlayerController? _playerController;
     public bool isEnemy;
     public SplineFollower _slpineFollower = null!;
+    public Animator? _characterAnimator;
     public SkidMarkController? _skidMarkController;
     public PlayerAnimatorController? _playerAnimatorController;
     public AccelerationUpgrade? _accelerationUpgrade;
@@ -66,8 +67,6 @@ public sealed class SpeedController : Behaviour
     public float m_SideAnimationLerpSpeed = 5f;
     public Transform? m_FrontWheel;
 
-    Routine? loseStop;
-
     public float Speed => _followSpeed;
     public bool IsBoosting => isBoosting;
     public SplineFollower SplineFollower => _slpineFollower;
@@ -80,7 +79,7 @@ public sealed class SpeedController : Behaviour
     void InitializeSplineFollower()
     {
         _slpineFollower.FollowSpeed = _followSpeed;
-        if (_playerAnimatorController != null) _playerAnimatorController.SetAnimatorSpeed(_animatorSpeed);
+        if (_characterAnimator != null) _characterAnimator.Speed = _animatorSpeed;
     }
 
     protected override void Update()
@@ -179,12 +178,12 @@ public sealed class SpeedController : Behaviour
                 _followSpeed += _speedIncreasingSpeed;
                 PassSpeed();
             }
-            if (_animatorSpeed < _animatorMaxSpeed) SetAnimator(_animatorSpeed + _animatorIncreaseSpeed);
+            if (_animatorSpeed < _animatorMaxSpeed) SetAnimatorSpeed(_animatorSpeed + _animatorIncreaseSpeed);
         }
         else
         {
             BrakeStep();
-            if (_animatorSpeed > 0f) SetAnimator(_animatorSpeed - _animatorDecreaseSpeed);
+            if (_animatorSpeed > 0f) SetAnimatorSpeed(_animatorSpeed - _animatorDecreaseSpeed);
         }
     }
 
@@ -205,18 +204,18 @@ public sealed class SpeedController : Behaviour
             _playerAnimatorController!.UniqueSkinChangeDrivingStatus(false);
             return;
         }
-        if (_animatorSpeed > 0f) SetAnimator(_animatorSpeed - _animatorDecreaseSpeed);
+        if (_animatorSpeed > 0f) SetAnimatorSpeed(_animatorSpeed - _animatorDecreaseSpeed);
     }
 
     void AnimatorStepUp()
     {
-        if (_animatorSpeed < _animatorMaxSpeed) SetAnimator(_animatorSpeed + _animatorIncreaseSpeed);
+        if (_animatorSpeed < _animatorMaxSpeed) SetAnimatorSpeed(_animatorSpeed + _animatorIncreaseSpeed);
     }
 
-    void SetAnimator(float speed)
+    void SetAnimatorSpeed(float speed)
     {
         _animatorSpeed = speed;
-        if (_playerAnimatorController != null) _playerAnimatorController.SetAnimatorSpeed(speed);
+        if (_characterAnimator != null) _characterAnimator.Speed = speed;
     }
 
     void PassSpeed() => _slpineFollower.FollowSpeed = MathF.Max(_followSpeed, 0f);
@@ -283,25 +282,11 @@ public sealed class SpeedController : Behaviour
     public void StopPlayerStraightFinish() { _followSpeed = 0f; _slpineFollower.FollowSpeed = 0f; }
     public void SetSpeedStraightFinish(float v) { _slpineFollower.FollowSpeed = v; _followSpeed = v; }
 
-    /// <summary>The slow stop of a lost race: speed and animator speed run down to 0 over 1.5 s.</summary>
+    /// <summary>The slow stop of a lost race: speed and animator speed run down to 0 over 1.5 s, together.</summary>
     public void StopPlayerLose()
     {
-        StopRoutine(loseStop);
-        loseStop = StartRoutine(RunDown(_followSpeed, _animatorSpeed, 1.5f));
-    }
-
-    IEnumerator RunDown(float fromSpeed, float fromAnimator, float duration)
-    {
-        float t = 0f;
-        while (t < duration)
-        {
-            yield return null;
-            t += GameTime.Delta;
-            float k = RiderEase.OutQuad(Math.Clamp(t / duration, 0f, 1f));
-            _followSpeed = fromSpeed * (1f - k);
-            _slpineFollower.FollowSpeed = MathF.Max(0f, _followSpeed);
-            SetAnimator(fromAnimator * (1f - k));
-        }
+        Tween.To(() => _followSpeed, v => { _followSpeed = v; _slpineFollower.FollowSpeed = MathF.Max(0f, v); }, 0f, 1.5f).SetTarget(this);
+        Tween.To(() => _animatorSpeed, SetAnimatorSpeed, 0f, 1.5f).SetTarget(this);
     }
 
     // ---- plain setters ----
@@ -325,7 +310,7 @@ public sealed class SpeedController : Behaviour
     public void StopLegAnimation()
     {
         _animatorSpeed = 0f;
-        if (_playerAnimatorController != null) _playerAnimatorController.SetAnimatorSpeed(0f);
+        if (_characterAnimator != null) _characterAnimator.Speed = 0f;
         ifPreStart = true;
     }
 
@@ -401,6 +386,7 @@ public sealed class SpeedController : Behaviour
 
     public void SetSkidMarkController(SkidMarkController c) => _skidMarkController = c;
     public void SetCrownController(CrownController c) => _crownController = c;
+    public void SetAnimator(Animator animator) => _characterAnimator = animator;
 
     // ---- side-control steering ----
 

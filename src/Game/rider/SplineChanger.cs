@@ -1,10 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Moves the rider from road piece to road piece: a "Spline Changer" volume at the start of a path

@@ -1,20 +1,16 @@
 using Throttle.Engine.Core;
-using Throttle.Engine.Storage;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The acceleration upgrade; its level sets the player's acceleration step.</summary>
 public sealed class AccelerationUpgrade : Behaviour
 {
-    public const string Key = "Acceleration";
     public int upgradeLevel = 1;
 
-    protected override void Awake() => upgradeLevel = ReadLevel();
-
-    /// <summary>The saved level, 1 when absent; a level below 1 would make the step zero or negative and the bike could not move.</summary>
-    public static int ReadLevel()
+    /// <summary>The saved level, never below 1 (a lower one would stop the bike accelerating at all).</summary>
+    protected override void Awake()
     {
-        int saved = Preferences.GetInt(Key, 1);
-        return saved < 1 ? 1 : saved;
+        var data = DataManager.Instance;
+        upgradeLevel = data != null ? data.GetAccelerationUpgrade() : 1;
     }
 }

@@ -1,8 +1,66 @@
+using System.Collections;
 using Throttle.Engine.Core;
+using Throttle.Engine.Time;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
-public sealed class CoinCanvas : Behaviour
+/// <summary>The coin label of the menu, the shop and the race: the wallet's balance plus the coins picked up so far.</summary>
+public sealed partial class CoinCanvas : Behaviour
 {
-    public void IncreaseCointCount() { }
+    public double coinCount;
+    Routine? tweenCoins;
+
+    /// <summary>The text the label shows.</summary>
+    public string CoinText { get; private set; } = "0";
+
+    public void InitCoinCanvas()
+    {
+        var shop = ShopManager.Instance;
+        coinCount = shop != null ? shop.GetCurrrency() : 0;
+        ShowText(coinCount.ToString());
+    }
+
+    public void SetCoinText(double coinCount)
+    {
+        ShowText(coinCount.ToString());
+        Bounce();
+    }
+
+    public void IncreaseCointCount()
+    {
+        coinCount += 1;
+        SetCoinText(coinCount);
+    }
+
+    /// <summary>Counts the label up from the saved gem count to that plus <paramref name="coinCount"/> in one second; the balance is not changed.</summary>
+    public void TweenUpdateCoins(int coinCount)
+    {
+        if (tweenCoins != null) tweenCoins.Stop();
+        var data = DataManager.Instance;
+        int start = data != null ? data.GetGemCount() : 0;
+        if (!SceneObject.ActiveInHierarchy) { ShowText((start + coinCount).ToString()); return; }
+        tweenCoins = StartRoutine(CountUp(start, start + coinCount, 1f));
+    }
+
+    IEnumerator CountUp(double from, double to, float duration)
+    {
+        float t = 0;
+        while (t < duration)
+        {
+            ShowText(Math.Round(from + (to - from) * (t / duration), MidpointRounding.ToEven).ToString("0"));
+            yield return null;
+            t += GameTime.Delta;
+        }
+        ShowText(Math.Round(to, MidpointRounding.ToEven).ToString("0"));
+        tweenCoins = null;
+    }
+
+    void ShowText(string text)
+    {
+        CoinText = text;
+        ApplyText(text);
+    }
+
+    partial void ApplyText(string text);
+    partial void Bounce();
 }

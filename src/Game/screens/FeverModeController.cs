@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 public enum FeverStatus { Enabled = 0, Disabled = 1 }
 

@@ -1,9 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.UI;
-using Throttle.Game.Course;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// Builds the aiming dial of the finish-mechanics canvas: coloured zones from the best stop in the middle to

@@ -1,8 +1,6 @@
 using Throttle.Engine.Diagnostics;
-using Throttle.Game.Flow;
-using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// When the result screens ask for an interstitial. In the no-ads-onboarding variant the first levels

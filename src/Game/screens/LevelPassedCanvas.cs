@@ -4,10 +4,8 @@ using Throttle.Engine.Effects;
 using Throttle.Engine.Storage;
 using Throttle.Engine.Tweening;
 using Throttle.Engine.UI;
-using Throttle.Game.Flow;
-using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// The screen after a won race: the level just passed, the race's coins counted up by the bonus, and the

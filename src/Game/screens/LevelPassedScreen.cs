@@ -4,7 +4,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.UI;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// Builds the widgets of the level-passed screen under its canvas root and wires them to

@@ -3,7 +3,7 @@ using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.UI;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// The multiplier needle of the result screens: its swing animation reports the zone under the needle,

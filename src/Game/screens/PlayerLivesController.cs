@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The player's lives in the three-lives mode.</summary>
 public sealed class PlayerLivesController : Behaviour

@@ -1,7 +1,7 @@
 // Temporary stand-ins for pieces other branches are building; removed as soon as the real ones are merged.
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 public class RotationController : Behaviour
 {

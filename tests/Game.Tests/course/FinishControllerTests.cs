@@ -1,7 +1,4 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 
 namespace Throttle.Game.Tests.Course;
 

@@ -1,6 +1,5 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Course;
 
 namespace Throttle.Game.Tests.Course;
 

@@ -1,9 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Storage;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
 
 namespace Throttle.Game.Tests.Course;
 
@@ -13,7 +10,7 @@ public sealed class RulerCounterTests : FrameTest
     readonly FinishDistanceController counter;
     readonly SpeedController speed;
     readonly SceneObject label;
-    readonly Throttle.Game.Rider.FinalJumpUpgrade upgrade;
+    readonly FinalJumpUpgrade upgrade;
     readonly LevelManager levels;
 
     public RulerCounterTests()
@@ -24,7 +21,7 @@ public sealed class RulerCounterTests : FrameTest
         speed._slpineFollower = follower;
         counter = rider.AddComponent<FinishDistanceController>();
         counter.speedController = speed;
-        upgrade = new SceneObject("Upgrades").AddComponent<Throttle.Game.Rider.FinalJumpUpgrade>();
+        upgrade = new SceneObject("Upgrades").AddComponent<FinalJumpUpgrade>();
         counter.finalJumpUpgrade = upgrade;
         label = new SceneObject("Label", rider);
         counter._multiplyTextWrapper = label;

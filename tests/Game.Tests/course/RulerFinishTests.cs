@@ -1,7 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Time;
-using Throttle.Game.Course;
 
 namespace Throttle.Game.Tests.Course;
 

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A traffic cone knocked over by any rider.</summary>
 public sealed class ObstacleConeController : Behaviour

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>Added to an obstacle blasted away in fever mode: removes it after a while.</summary>
 public sealed class ObstacleDisabler : Behaviour

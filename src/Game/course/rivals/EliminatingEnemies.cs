@@ -1,16 +1,11 @@
-using Throttle.Game.Flow;
+namespace Throttle.Game;
 
-namespace Throttle.Game.Course;
-
-/// <summary>The elimination race's state: who finished, in which order.</summary>
-public sealed class EliminatingEnemies : SingletonMB<EliminatingEnemies>
+/// <summary>The elimination race as the contact chain and the race cycle use it: who finished, in which order.</summary>
+public partial class EliminatingEnemies
 {
-    public readonly List<string> finishedNames = new();
-    public bool playerReachedFinish;
     public int playerPosition;
-    public int playerFinishPassedAmount;
 
-    public void AddEnemyName(string name) => finishedNames.Add(name);
+    public void AddEnemyName(string name) => enemyNames.Add(name);
     public void IncreasePlayerFinishPassedAmount() => playerFinishPassedAmount++;
     public void LevelPassed() { }
 }

@@ -3,9 +3,8 @@ using Throttle.Engine.Effects;
 using Throttle.Engine.Haptics;
 using Throttle.Engine.Input;
 using Throttle.Engine.Time;
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The aiming arrow of the ruler finish: it swings between −<see cref="targetRotationZ"/> and

@@ -3,11 +3,8 @@ using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Rendering;
-using Throttle.Game.Flow;
-using Throttle.Game.Publisher;
-using Throttle.Game.Rider;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The rider's ruler counter: the stop amount set by the tap, the ruler parts passed, the "+N" label

@@ -3,7 +3,7 @@ using Throttle.Engine.Rendering;
 using Throttle.Engine.Time;
 using Throttle.Engine.Tweening;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>One part of the ruler: when the rider passes it, it flashes and shrinks away.</summary>
 public sealed class FinishRullerPart : Behaviour

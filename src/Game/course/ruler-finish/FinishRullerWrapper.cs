@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The parts of one ruler, in ruler order, with the two layout tools that label and colour them.</summary>
 public sealed class FinishRullerWrapper : Component

@@ -5,7 +5,7 @@ using Throttle.Engine.Input;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.UI;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A tap gauge: each tap fills it, it drains every frame, and its level drives a bike animator's speed.</summary>
 public sealed class FinishSlider : Behaviour

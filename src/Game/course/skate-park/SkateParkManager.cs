@@ -1,6 +1,5 @@
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The skate-park finish of a level.</summary>
 public sealed class SkateParkManager : SingletonMB<SkateParkManager> { }

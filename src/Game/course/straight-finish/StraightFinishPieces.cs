@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The straight finish's tap marker volume.</summary>
 public sealed class StraightFinishTapPosition : Behaviour

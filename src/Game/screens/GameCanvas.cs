@@ -1,0 +1,40 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+/// <summary>The race screen: the level number and the progress bar with the rivals' markers.</summary>
+public sealed partial class GameCanvas : Behaviour
+{
+    public ProgressBarController? progressBarController;
+
+    /// <summary>The level number as the screen shows it.</summary>
+    public string LevelText { get; private set; } = "";
+
+    public void SetLevelText(int number)
+    {
+        LevelText = number.ToString();
+        ApplyLevelText(LevelText);
+    }
+
+    partial void ApplyLevelText(string text);
+
+    public void SetGameSliderFillAmount(float fillAmount)
+    {
+        if (progressBarController != null) progressBarController.SetPlayerPosition(fillAmount);
+    }
+
+    public void SetEnemyPositions(float[] enemyPositions)
+    {
+        if (progressBarController != null) progressBarController.SetEnemyPosition(enemyPositions);
+    }
+
+    public void ActivateEnemyMarkersByNumber(int number)
+    {
+        if (progressBarController != null) progressBarController.ActivateEnemyMarkersByNumber(number);
+    }
+
+    public void ChangeObjectStatus(SceneObject targetObject, bool isVisible)
+    {
+        if (targetObject != null) targetObject.SetActive(isVisible);
+    }
+}
