@@ -23,7 +23,7 @@ public sealed class PlayerFinishMechanism : Behaviour
     /// <summary>Seconds of game time the finish slow motion lasts without a tap.</summary>
     public float slowMotionTime = 2f;
     public float jumpAnimationTime;
-    public Vector3 finishJumpForce = new(0f, 9f, 0f);
+    public Vector3 finishJumpForce = new(0f, 30f, 0f);
     public float finishJumpSpeed = 40f;
     public ParticleSystem? finishLandingParticles;
 
