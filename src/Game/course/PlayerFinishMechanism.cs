@@ -29,6 +29,15 @@ public sealed class PlayerFinishMechanism : Behaviour
 
     public FinalJumpUpgrade? FinalJumpUpgrade => _finalJumpUpgrade;
 
+    /// <summary>A rider built without its finish references set finds them among its own parts.</summary>
+    protected override void Awake()
+    {
+        if (_speedController == null) _speedController = GetComponent<SpeedController>();
+        if (_physicsController == null) _physicsController = GetComponentInChildren<PhysicsController>(includeInactive: true);
+        if (_playerAnimatorController == null) _playerAnimatorController = GetComponentInChildren<PlayerAnimatorController>(includeInactive: true);
+        if (_rotationController == null) _rotationController = GetComponentInChildren<RotationController>(includeInactive: true);
+    }
+
     public void StartSlowMotion()
     {
         if (_playerAnimatorController != null) _playerAnimatorController.canDoWheelie = false;

@@ -100,7 +100,11 @@ public sealed class PlayerController : Behaviour
             physics.ResetPhysicsConstraints();
             physics.ResetCoinAmount();
         }
-        if (_finishDistanceController != null) _finishDistanceController.DeactivateFinishTrailParticles();
+        if (_finishDistanceController != null)
+        {
+            _finishDistanceController.DeactivateFinishTrailParticles();
+            _finishDistanceController.ResetFinishStatus();
+        }
 
         Invoke(nameof(InvokeSetMotionVariables), 0.3f);
         _splineFollower.MotionOffset = AbTestSettings.SideControl ? Vector2.Zero : new Vector2(StartLane, 0f);

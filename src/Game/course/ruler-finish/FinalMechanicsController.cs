@@ -44,6 +44,8 @@ public sealed class FinalMechanicsController : Behaviour
             var player = SceneObject.FindWithTag("Player");
             if (player != null) finishDistanceController = player.GetComponent<FinishDistanceController>();
         }
+        // The arrow shows at the start of each finish: that finish may stop and pass its level.
+        if (finishDistanceController != null) finishDistanceController.ResetFinishStatus();
     }
 
     /// <summary>The stop amount a tap at <paramref name="angle"/> degrees gives (the sign is the caller's business).</summary>

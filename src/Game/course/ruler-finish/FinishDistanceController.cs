@@ -36,7 +36,21 @@ public sealed class FinishDistanceController : Behaviour
     public const int FinishStopCameraId = 6;
     public const float LevelPassedDelay = 1f;
 
-    int UpgradeLevel => finalJumpUpgrade != null ? finalJumpUpgrade.upgradeLevel : 0;
+    /// <summary>A rider built without its finish references set finds them among its own parts.</summary>
+    protected override void Awake()
+    {
+        if (speedController == null) speedController = GetComponent<SpeedController>();
+        if (playerAnimatorController == null) playerAnimatorController = GetComponentInChildren<PlayerAnimatorController>(includeInactive: true);
+    }
+
+    int UpgradeLevel
+    {
+        get
+        {
+            if (finalJumpUpgrade == null) finalJumpUpgrade = SceneObject.FindFirst<FinalJumpUpgrade>();
+            return finalJumpUpgrade != null ? finalJumpUpgrade.upgradeLevel : 0;
+        }
+    }
 
     /// <summary>The tap decided how far the rider slides: a new finish begins.</summary>
     public void SetStop(int amount)
