@@ -1,4 +1,0 @@
-global using Throttle.Game.Course;
-global using Throttle.Game.Flow;
-global using Throttle.Game.Publisher;
-global using Throttle.Game.Screens;
