@@ -72,13 +72,18 @@ public class AssetTests : EngineTest
     sealed class UpdateStarter : Behaviour
     {
         public InstantiateOperation? Op;
-        public bool DoneInStartingFrame;
+        public bool DoneInStartingFrame, looked;
         protected internal override void Update()
         {
             if (Op != null) return;
             Op = AssetsApi.InstantiateAsync(LevelFixture.RivalAddress);
         }
-        protected internal override void LateUpdate() { if (Op != null && GameTime.FrameCount == 2) DoneInStartingFrame = Op.IsDone; }
+        protected internal override void LateUpdate()
+        {
+            if (Op == null || looked) return;
+            looked = true;
+            DoneInStartingFrame = Op.IsDone;
+        }
     }
 
     [Fact]
@@ -86,7 +91,8 @@ public class AssetTests : EngineTest
     {
         LevelFixture.Assets(Loop);
         var s = new SceneObject("s").AddComponent<UpdateStarter>();
-        Frames(2);
+        Frame();
+        Assert.True(s.looked);
         Assert.False(s.DoneInStartingFrame);
         Frame();
         Assert.True(s.Op!.IsDone);
