@@ -40,6 +40,9 @@ public sealed class LevelBuilder
     readonly Dictionary<string, ComponentFactory> factories = new(StringComparer.Ordinal);
     [ThreadStatic] static int nesting;
 
+    /// <summary>A builder that knows the engine's own component types (animators).</summary>
+    public LevelBuilder() => Animation.AnimatorFactory.Register(this);
+
     /// <summary>The builder the game registers its component factories with.</summary>
     public static LevelBuilder Shared { get; } = new();
 
