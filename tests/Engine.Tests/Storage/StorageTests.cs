@@ -34,7 +34,7 @@ public class PreferencesTests : StorageTest
     {
         protected internal override void Update()
         {
-            if (Time.GameTime.FrameCount == 2) { Preferences.SetInt("Level", 7); Preferences.SetString("CurrentSeasonName", "Level 5"); }
+            if (Throttle.Engine.Time.GameTime.FrameCount == 2) { Preferences.SetInt("Level", 7); Preferences.SetString("CurrentSeasonName", "Level 5"); }
         }
     }
 
