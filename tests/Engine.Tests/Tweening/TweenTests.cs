@@ -199,6 +199,27 @@ public class TweenTests : EngineTest
         Assert.Equal((1, 1), (mid, done));
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void Looping_sequence_replays_its_members_and_callbacks_each_pass_and_completes_once(LoopType type)
+    {
+        float v = 0;
+        int calls = 0, done = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calls++);
+        seq.SetLoops(type == LoopType.Restart ? 3 : 2, type).OnComplete(() => done++);
+        Quarters(1);
+        Assert.Equal(0.5f, v);
+        Quarters(2); // into the second pass
+        Assert.Equal(0.5f, v);
+        Quarters(6);
+        Assert.Equal(type == LoopType.Restart ? 1f : 0f, v);
+        Assert.Equal(type == LoopType.Restart ? 3 : 2, calls);
+        Assert.Equal(1, done);
+    }
+
     sealed class Waiter : Behaviour
     {
         public bool Resumed;
