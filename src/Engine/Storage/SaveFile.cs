@@ -53,7 +53,7 @@ public static class SaveFile
         var main = TryRead(path, maxBytes);
         if (main != null && main.Length > 0 && Passes(isValid, main)) return main;
 
-        if (main != null) QuarantineDamaged(path, main.Length == 0 ? "empty" : "unreadable");
+        if (main != null) QuarantineDamaged(path, main.Length == 0 ? "empty or oversized" : "unreadable");
         var backup = TryRead(BackupPath(path), maxBytes);
         if (backup != null && backup.Length > 0 && Passes(isValid, backup))
         {

@@ -49,6 +49,17 @@ public class TweenTests : EngineTest
         Assert.Equal(1, completions);
     }
 
+    [Fact]
+    public void Count_up_from_a_given_start_rounds_half_to_even()
+    {
+        int coins = 0;
+        Tween.To(() => coins, x => coins = x, 4, 1f).From(1).SetEase(Ease.Linear);
+        Quarters(2);
+        Assert.Equal(2, coins); // 2.5 rounds to the even 2
+        Quarters(2);
+        Assert.Equal(4, coins);
+    }
+
     public static IEnumerable<object[]> KillsFromCallbacks() => new[]
     {
         new object[] { "complete in update" }, new object[] { "kill(true) in update" },
