@@ -18,7 +18,7 @@ namespace Throttle.Desktop.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
-    const int ShadowLayers = 6, RadialSegments = 72;
+    const int ShadowLayers = 3, RadialSegments = 72;
     static readonly Vector2[] outlineDirs =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -189,7 +189,8 @@ internal sealed class CanvasRenderer : IDisposable
     void Rounded(Rect r, float radius, Raylib_cs.Color color)
     {
         float rn = Roundness(r, radius);
-        if (rn > 0) Raylib.DrawRectangleRounded(ToRay(r), rn, 12, color);
+        // Corner segments by radius: small corners need few, and every triangle costs on a software GL.
+        if (rn > 0) Raylib.DrawRectangleRounded(ToRay(r), rn, Math.Clamp((int)(radius / 3), 2, 10), color);
         else Raylib.DrawRectangleRec(ToRay(r), color);
     }
 
@@ -272,7 +273,9 @@ internal sealed class CanvasRenderer : IDisposable
         if (text.OutlineColor.A > 0 && text.OutlineWidth > 0)
         {
             var oc = Ray(text.OutlineColor, alpha);
-            for (int d = 0; d < outlineDirs.Length; d++) Pass(glyphs, m, scale, outlineDirs[d] * text.OutlineWidth * scale, oc, useGlyphColor: false);
+            // Small text looks the same with the four diagonal offsets only.
+            int first = text.UsedFontSize * scale < 24 ? 4 : 0;
+            for (int d = first; d < outlineDirs.Length; d++) Pass(glyphs, m, scale, outlineDirs[d] * text.OutlineWidth * scale, oc, useGlyphColor: false);
         }
         Pass(glyphs, m, scale, Vector2.Zero, default, useGlyphColor: true, alpha);
         if (clipped) Raylib.EndScissorMode();
