@@ -73,10 +73,11 @@ public struct InputFrame
         if (TypedCount < MaxTypedChars) Typed[TypedCount++] = c;
     }
 
-    /// <summary>Clears what happens once (contacts, scroll, typed text) but keeps pointer and key state.</summary>
+    /// <summary>Clears what a source reports afresh each read (contacts, keys, scroll, typed text); the pointer position stays.</summary>
     public void ClearEvents()
     {
         ContactCount = 0;
+        Keys = default;
         Scroll = 0;
         TypedCount = 0;
         PointerPressed = PointerReleased = false;
