@@ -287,7 +287,8 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var g = glyphs[i];
             if (g.Char <= ' ') continue;
-            var p = Vector2.Transform(g.Position, m) + offset;
+            // The line is taller than the glyph box; centre the box in it.
+            var p = Vector2.Transform(g.Position, m) + offset - new Vector2(0, g.Size * scale * (FontMeasurer.LineFactor - 1) / 2);
             var c = useGlyphColor ? Ray(g.Color, alpha) : color;
             Raylib.DrawTextCodepoint(font, g.Char, new Vector2(p.X, height - p.Y), g.Size * scale, c);
         }

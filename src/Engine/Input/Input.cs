@@ -133,7 +133,6 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && (GameTime.InFixedStep ? stepReleaseLatch : current.PointerReleased);
 
     public static int TouchCount => touchCount;
-    public static bool TouchSupported => true;
 
     public static Touch GetTouch(int index)
     {
@@ -152,13 +151,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
 
     /// <summary>Characters typed this frame.</summary>
-    public static ReadOnlySpan<char> TypedText => MemoryMarshalTyped();
-
-    static ReadOnlySpan<char> MemoryMarshalTyped()
-    {
-        ReadOnlySpan<char> all = current.Typed;
-        return all[..current.TypedCount];
-    }
+    public static ReadOnlySpan<char> TypedText => ((ReadOnlySpan<char>)current.Typed)[..current.TypedCount];
 
     public static int ScreenWidth => Core.Screen.Width;
     public static int ScreenHeight => Core.Screen.Height;
