@@ -40,7 +40,7 @@ public static class Primitives
 
     static MeshData BuildSphere()
     {
-        const int rings = 5, slices = Sides;
+        const int rings = 6, slices = Sides;
         var b = new MeshBuilder();
         var grid = new int[rings + 1, slices + 1];
         for (int r = 0; r <= rings; r++)
