@@ -10,8 +10,11 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
 
+    /// <summary>Load the physics proving track instead of the normal first scene.</summary>
+    public bool Proving { get; init; }
+
     public const string Usage =
-        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--proving]";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -29,6 +32,7 @@ public sealed record HostOptions
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
+                case "--proving": o = o with { Proving = true }; break;
                 case "--frames":
                     var f = Value();
                     if (f == null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

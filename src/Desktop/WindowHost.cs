@@ -29,6 +29,7 @@ internal static class WindowHost
         var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         var renderer = new SceneRenderer();
         var font = Fonts.LoadUiFont();
+        var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -39,6 +40,7 @@ internal static class WindowHost
 
             Raylib.BeginTextureMode(target);
             renderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
+            physicsDebug.Draw(); // F3 toggles it
             foreach (var label in SceneObject.FindAll<ScreenLabel>())
                 Raylib.DrawTextEx(font, label.Text, label.Position, label.Size, 1, SceneRenderer.ToRaylib(label.Color));
             Raylib.EndTextureMode();

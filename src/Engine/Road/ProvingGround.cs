@@ -28,7 +28,10 @@ public sealed class ProvingGround
     /// <summary>Piece the rider jumps onto; its first <see cref="Gap"/> metres have no surface.</summary>
     public RoadPiece JumpPiece => Pieces[2];
 
-    public static ProvingGround Build()
+    /// <summary>Starts again from the first piece after the last one (for watching it run).</summary>
+    public bool RepeatRuns { get; set; }
+
+    public static ProvingGround Build(bool withCamera = false, bool repeatRuns = false)
     {
         var g = new ProvingGround();
         var world = GameLoop.RequireCurrent().GetSystem<PhysicsWorld>();
@@ -63,12 +66,29 @@ public sealed class ProvingGround
         });
         g.Follower.Spline = g.Pieces[0].Path;
         g.Follower.OnEndReached += _ => g.NextPiece();
+        g.RepeatRuns = repeatRuns;
+        if (withCamera)
+        {
+            var cam = new SceneObject("Main Camera");
+            cam.AddComponent<Camera>();
+            cam.AddComponent(new ChaseCamera { Target = rider.Transform });
+        }
         return g;
     }
 
     void NextPiece()
     {
-        if (PieceIndex + 1 >= Pieces.Count) { Follower.FollowSpeed = 0; return; }
+        if (PieceIndex + 1 >= Pieces.Count)
+        {
+            if (!RepeatRuns) { Follower.FollowSpeed = 0; return; }
+            PieceIndex = 0;
+            Follower.Spline = Pieces[0].Path;
+            Follower.SetPercent(0);
+            Rider.Position = Pieces[0].Path.Evaluate(0).Position;
+            Rider.Rotation = Pieces[0].Path.Evaluate(0).Rotation;
+            Rider.Velocity = Rider.AngularVelocity = Vector3.Zero;
+            return;
+        }
         PieceIndex++;
         Follower.Spline = Pieces[PieceIndex].Path;
         Follower.SetPercent(0);
@@ -116,5 +136,23 @@ public sealed class ExtraGravityPush : Behaviour
         if (body == null) body = GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) return;
         body.AddForce(GameLoop.RequireCurrent().GetSystem<PhysicsWorld>().Gravity * Size, ForceMode.Acceleration);
+    }
+}
+
+/// <summary>Keeps the camera behind and above its target, looking a little ahead of it.</summary>
+public sealed class ChaseCamera : Behaviour
+{
+    public Transform? Target { get; set; }
+    public Vector3 Offset { get; set; } = new(0, 4f, -9f);
+
+    protected internal override void LateUpdate()
+    {
+        if (Target == null || Target.SceneObject == null) return;
+        var flat = Target.Forward with { Y = 0 };
+        var forward = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var goal = Target.Position + right * Offset.X + Vector3.UnitY * Offset.Y + forward * Offset.Z;
+        Transform.Position = Vector3.Lerp(Transform.Position, goal, 1f - MathF.Exp(-8f * Time.GameTime.UnscaledDelta));
+        Transform.LookAt(Target.Position + forward * 6f + Vector3.UnitY);
     }
 }
