@@ -42,6 +42,7 @@ internal static class WindowHost
         var renderer = new SceneRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
         var canvasRenderer = new CanvasRenderer(font);
+        var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -72,6 +73,7 @@ internal static class WindowHost
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
+            physicsDebug.Draw(); // F3 toggles it
             Raylib.EndTextureMode();
             bench?.EndDraw(renderer.DrawnLastPass);
 
