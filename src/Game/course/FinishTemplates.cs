@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Throttle.Engine.Assets;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Physics;
@@ -16,7 +17,9 @@ namespace Throttle.Game;
 public static class FinishTemplates
 {
     public const string RulerFinishAddress = "Assets/_Project/Finish/Ruler Finish.prefab";
-    public const string RulerFinishSettingsAddress = "Assets/_Project/Finish/Ruler Finish Settings.asset";
+    /// <summary>Level files name finish settings as data assets of this folder ("FinishSettings/Ruler Finish").</summary>
+    public const string SettingsFolder = "FinishSettings";
+    public const string RulerSettingsName = "Ruler Finish", StraightSettingsName = "Straight Finish";
 
     /// <summary>Distances back from the road's end, in metres.</summary>
     public const float FinishLineDistance = 200f, SlowMotionDistance = 192f, SlowMotionEndDistance = 152f,
@@ -26,17 +29,21 @@ public static class FinishTemplates
 
     public static readonly Template RulerFinish = new("Ruler Finish", BuildRulerFinish);
 
-    public static readonly FinishSettingsDatas RulerFinishSettings = new("Ruler Finish Settings", RulerFinish);
+    public static readonly FinishSettingsDatas RulerFinishSettings = new(RulerSettingsName, RulerFinish);
 
-    static readonly Dictionary<string, FinishSettingsDatas> settingsByAddress = new(StringComparer.Ordinal)
+    /// <summary>
+    /// The settings of the straight-finish variant. The straight finish itself is not part of the game yet,
+    /// so until it is, those levels fall back to the ruler finish rather than end without a finish.
+    /// </summary>
+    public static readonly FinishSettingsDatas StraightFinishSettings = new(StraightSettingsName, RulerFinish, straightFinish: null);
+
+    /// <summary>Makes the finish templates and their settings known to a loop's assets (at game set-up).</summary>
+    public static void Register(AssetSystem assets)
     {
-        [RulerFinishSettingsAddress] = RulerFinishSettings,
-        [RulerFinishSettings.Name] = RulerFinishSettings,
-    };
-
-    /// <summary>The finish settings a level file names, by address or by name; null when unknown.</summary>
-    public static FinishSettingsDatas? FindSettings(string? address) =>
-        address != null && settingsByAddress.TryGetValue(address, out var s) ? s : null;
+        assets.Register(RulerFinishAddress, RulerFinish);
+        assets.RegisterData(SettingsFolder, RulerSettingsName, RulerFinishSettings);
+        assets.RegisterData(SettingsFolder, StraightSettingsName, StraightFinishSettings);
+    }
 
     static SceneObject BuildRulerFinish()
     {

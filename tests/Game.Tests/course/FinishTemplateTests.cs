@@ -35,13 +35,15 @@ public sealed class FinishTemplateTests : FrameTest
         Assert.True(Z<FinishJumpTrigger>() < parts[0].Transform.LocalPosition.Z);
     }
 
-    [Theory]
-    [InlineData(FinishTemplates.RulerFinishSettingsAddress, true)]
-    [InlineData("Ruler Finish Settings", true)]
-    [InlineData("Assets/_Project/Finish/Nothing.asset", false)]
-    [InlineData(null, false)]
-    public void Level_files_name_their_finish_settings_by_address(string? address, bool found)
+    [Fact]
+    public void Level_files_find_both_finish_settings_among_the_assets()
     {
-        Assert.Equal(found, FinishTemplates.FindSettings(address) != null);
+        var assets = Throttle.Engine.Assets.AssetSystem.Current;
+        FinishTemplates.Register(assets);
+        var ruler = assets.LoadData<FinishSettingsDatas>("FinishSettings", "Ruler Finish");
+        var straight = assets.LoadData<FinishSettingsDatas>("FinishSettings", "Straight Finish");
+        Assert.Same(FinishTemplates.RulerFinish, ruler!.GetFinishByLevel(4));
+        AbTestSettings.NewStraightEndLevel = true;
+        Assert.Same(FinishTemplates.RulerFinish, straight!.GetFinishByLevel(4));
     }
 }
