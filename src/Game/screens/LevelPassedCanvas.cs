@@ -1,6 +1,7 @@
 using System.Globalization;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
+using Throttle.Engine.Services;
 using Throttle.Engine.Storage;
 using Throttle.Engine.Tweening;
 using Throttle.Engine.UI;
@@ -76,9 +77,9 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     public void ShowLeaderBoard()
     {
         if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(true);
-        int a = Preferences.GetInt("LeaderboardScore", 10);
-        int b = Random.Shared.Next(20, 60);
-        Preferences.SetInt("LeaderboardScore", a + b);
+        int a = Preferences.GetInt(DataManager.LeaderboardScoreKey, 10);
+        int b = RandomSource.Shared.Range(20, 60);
+        Preferences.SetInt(DataManager.LeaderboardScoreKey, a + b);
     }
 
     /// <summary>Multiply button: stop the needle and ask for the video.</summary>

@@ -135,6 +135,19 @@ public sealed class LevelPassedScreenTests : FrameTest
         Assert.Equal("685", needle.currentMultiplyAmount!.Value);
     }
 
+    [Fact]
+    public void In_the_leaderboard_variant_there_is_no_multiplier_the_score_grows_and_collecting_pays_the_bonus()
+    {
+        AbTestSettings.CounterVersion17 = true;
+        Throttle.Engine.Storage.Preferences.SetInt(DataManager.LeaderboardScoreKey, 100);
+        Open(3, 20);
+        Assert.False(screen.UiPartsForMultiplier!.ActiveSelf);
+        int score = Throttle.Engine.Storage.Preferences.GetInt(DataManager.LeaderboardScoreKey);
+        Assert.InRange(score, 120, 159);
+        screen.NextButtonClick();
+        Assert.Equal(120, Coins);
+    }
+
     [Theory]
     [InlineData(false, 3, true, null)]
     [InlineData(true, 5, false, "DONT Show Interstitial AD, means Level < 4")]
