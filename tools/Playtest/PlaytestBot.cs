@@ -25,6 +25,9 @@ public sealed class PlaytestBot : IInputSource
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
+    /// <summary>What the result screen offered when the bot collected: the race's coins and the bonus.</summary>
+    public int? CollectedOffer { get; set; }
+
     /// <summary>What the bot did last, for the log of a stuck run.</summary>
     public string LastAction { get; private set; } = "waiting";
 
@@ -66,6 +69,7 @@ public sealed class PlaytestBot : IInputSource
             var rect = screen.normalCollectButton.GetComponent<RectTransform>();
             if (rect == null) return;
             resultFrames = 0;
+            CollectedOffer = screen.currentLevelCoinCount + LevelPassedCanvas.Bonus;
             Tap(rect.ScreenRect.Center, "collects");
             return;
         }

@@ -11,7 +11,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered);
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -75,6 +75,7 @@ public static class Playthrough
         var clock = Stopwatch.StartNew();
         long frames = 0;
         bool leftMenu = false;
+        bot.CollectedOffer = null;
         string result = "timeout";
         while (frames < maxFrames)
         {
@@ -90,7 +91,7 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds);
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer);
     }
 
     static bool InMenu()
@@ -121,6 +122,7 @@ public static class Playthrough
             w.WriteNumber("wallet_after", run.WalletAfter);
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
+            if (run.Offered is int offered) w.WriteNumber("offered", offered);
         }));
         output.Flush();
     }

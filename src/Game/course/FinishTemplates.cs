@@ -25,7 +25,7 @@ public static class FinishTemplates
     public const float FinishLineDistance = 200f, SlowMotionDistance = 192f, SlowMotionEndDistance = 152f,
         JumpDistance = 146f, RulerStartDistance = 96f;
     public const int RulerParts = 30;
-    public const float RulerPartLength = 3f, TrackWidth = 10f, RulerFinishLength = FinishLineDistance + 2f;
+    public const float RulerPartLength = 3f, TrackWidth = 8f, RulerFinishLength = FinishLineDistance + 2f;
 
     public static readonly Template RulerFinish = new("Ruler Finish", BuildRulerFinish);
 
