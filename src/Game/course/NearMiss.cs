@@ -1,0 +1,10 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+/// <summary>A near-miss gate beside an obstacle.</summary>
+public sealed class NearMiss : Behaviour
+{
+    public int hits;
+    public void Oncollide() => hits++;
+}

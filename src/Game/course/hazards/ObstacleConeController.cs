@@ -1,0 +1,10 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+/// <summary>A traffic cone knocked over by any rider.</summary>
+public sealed class ObstacleConeController : Behaviour
+{
+    public int hits;
+    public void OnCollide() => hits++;
+}

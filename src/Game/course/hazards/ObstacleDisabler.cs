@@ -1,0 +1,9 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+/// <summary>Added to an obstacle blasted away in fever mode: removes it after a while.</summary>
+public sealed class ObstacleDisabler : Behaviour
+{
+    protected override void Start() => EngineObject.Destroy(SceneObject, 3f);
+}

@@ -1,0 +1,7 @@
+namespace Throttle.Game;
+
+public sealed class SoundManager : SingletonMB<SoundManager>
+{
+    public void PlayImpactByID(int id) { }
+    public void BicycleDriveSound(bool newStatus) { }
+}

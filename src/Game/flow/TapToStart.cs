@@ -1,0 +1,17 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Input;
+
+namespace Throttle.Game;
+
+/// <summary>The simpler tap detector: any tap before the race starts the countdown.</summary>
+public sealed class TapToStart : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetMouseButtonDown(0) || LevelManager.levelStarted) return;
+        Log.Info("Start Countdown");
+        var lm = LevelManager.Instance;
+        if (lm != null) lm.StartCountdown();
+    }
+}

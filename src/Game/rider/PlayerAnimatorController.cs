@@ -1,0 +1,27 @@
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+/// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
+public sealed class PlayerAnimatorController : Behaviour
+{
+    public bool isUniqueSkin;
+    public bool canDoWheelie = true;
+    public void FinishSideJump() => LastPose = "Skin Bike Finish";
+    public void StopBikeAnimationFinish() { }
+
+    public string LastPose { get; private set; } = "";
+
+    public void StartBodyAnimation() => LastPose = "Start";
+    public void DriveBodyAnimation() => LastPose = "Drive";
+    public void PreStartAnimation() => LastPose = "PreStart";
+    public void ActivateAnimators() { }
+    public void ResetAfterRevive() => LastPose = "Drive";
+    public void JumpAnimation() => LastPose = "Jump";
+    public void WheelieAnimation() => LastPose = "Wheelie";
+    public void FrontWheelieAnimation() => LastPose = "FrontWheelie";
+    public void PlayIdleAnimation() => LastPose = "Idle";
+    public void UniqueSkinChangeDrivingStatus(bool driving) { }
+    public void StartUniqueSkinStartAnimation() { }
+    public void SetUniqueSkinFinishRidingStatus(bool status) { }
+}

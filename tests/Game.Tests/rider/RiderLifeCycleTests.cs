@@ -1,0 +1,147 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.Physics;
+
+namespace Throttle.Game.Tests.Rider;
+
+public class RiderLifeCycleTests : GameTest
+{
+    [Fact]
+    public void A_reset_parks_the_rider_and_hands_it_to_the_body_0_3_s_later()
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        var speed = rider.GetSpeedController();
+        var physics = rider.PlayerPhysicsController!;
+        var body = rider.GetComponent<Rigidbody>()!;
+
+        Assert.Equal(new Vector2(PlayerController.StartLane, 0f), rider.SplineFollower.MotionOffset);
+        Assert.True(rider.SplineFollower.ApplyPositionY && rider.SplineFollower.ApplyRotationX);
+        Assert.False(physics.SceneObject.ActiveSelf);
+        Assert.False(speed.canControl);
+        Assert.Equal(25f, speed._maxSpeed);
+        Assert.Equal(0, physics.collectedGoldAmount + physics.finishGoldAmount);
+        Assert.True(body.IsKinematic);
+
+        Frames(17); // 0.28 s
+        Assert.False(physics.SceneObject.ActiveSelf);
+        Frames(2);
+        Assert.True(physics.SceneObject.ActiveSelf);
+        Assert.False(rider.SplineFollower.ApplyPositionY || rider.SplineFollower.ApplyRotationX);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(1.025f, speed._speedIncreasingSpeed); // acceleration level 1 when nothing is saved
+    }
+
+    [Fact]
+    public void A_crash_throws_a_ragdoll_and_the_rider_comes_back_at_its_checkpoint_two_seconds_later()
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        rider.GetComponent<PlayerCheckpoints>()!.SetPlayerCheckpointValue(0.4);
+        rider.GetSpeedController()._followSpeed = 20f;
+
+        rider.Die(Vector3.Zero);
+
+        Assert.False(rider.isAlive);
+        Assert.False(rider.SceneObject.ActiveSelf);
+        Assert.False(rider.SplineFollower.Follow);
+        Assert.Equal(0f, rider.GetSpeedController()._followSpeed);
+        var ragdoll = rider.LastRagdoll!;
+        Assert.NotNull(ragdoll);
+
+        Seconds(1.95f);
+        Assert.False(rider.isAlive);
+        Seconds(0.1f);
+        Assert.True(rider.isAlive);
+        Assert.True(rider.SceneObject.ActiveSelf);
+        Assert.Equal(0.4, rider.SplineFollower.Percent, 3);
+        Assert.True(rider.SplineFollower.ApplyPositionY);
+        Assert.False(rider.PlayerBike!.SceneObject.ActiveSelf);
+        Seconds(0.12f);
+        Assert.True(rider.PlayerBike!.SceneObject.ActiveSelf);
+        Assert.False(rider.SplineFollower.ApplyPositionY);
+        Seconds(1f);
+        Assert.True(ragdoll == null); // gone 3 s after the crash
+    }
+
+    [Fact]
+    public void The_crash_kick_is_up_and_to_the_left_by_whole_numbers_within_their_ranges()
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        for (int i = 0; i < 20; i++)
+        {
+            rider.Die(Vector3.Zero);
+            var bone = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!.GetRagdollRootObject()!;
+            var v = bone.GetComponent<Rigidbody>()!.Velocity;
+            Assert.InRange(v.Y, 50f, 199f);
+            Assert.InRange(-v.X, 50f, 299f);
+            Assert.Equal(MathF.Round(v.Y), v.Y);
+            rider.Revive();
+        }
+    }
+
+    [Fact]
+    public void A_rider_already_down_does_not_crash_again()
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        rider.Die(Vector3.Zero);
+        rider.Die(Vector3.Zero);
+        Frame();
+        Assert.Single(SceneObject.FindAll<PlayerRagdollController>());
+        Assert.Equal(1, Loop.Invoker.PendingCount); // one revive
+    }
+
+    [Theory]
+    [InlineData(57, 2, 2)]  // a shop item id stored as the skin: the shown look wins
+    [InlineData(1, -1, 1)]  // no look shown, a valid stored index
+    [InlineData(57, -1, 0)] // no look shown and an id that is no look: look 0
+    public void The_ragdoll_wears_the_look_the_rider_shows(int storedId, int shownLook, int expectedLook)
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        var init = rider.GetComponent<PlayerInitializer>()!;
+        init.SetSkinID(storedId);
+        for (int i = 0; i < init.playerSkins.Count; i++) init.playerSkins[i].SetActive(i == shownLook);
+
+        rider.Die(Vector3.Zero);
+
+        var looks = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!.ragdollSkins;
+        Assert.Equal(expectedLook, looks.FindIndex(l => l.ActiveSelf));
+        Assert.Single(looks, l => l.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_three_lives_the_last_life_ends_the_crash_without_a_revive()
+    {
+        AbTestSettings.ThreeLivesBeforeDeath = true;
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        var lives = new SceneObject("Lives").AddComponent<PlayerLivesController>();
+        rider.playerLivesController = lives;
+        Frames(20);
+
+        lives.lifeAmount = 2;
+        rider.Die(Vector3.Zero);
+        Assert.Equal(1, lives.lifeAmount);
+        Seconds(2.1f);
+        Assert.True(rider.isAlive);
+
+        rider.Die(Vector3.Zero);
+        Assert.Equal(0, lives.lifeAmount);
+        Assert.True(lives.livesEmpty);
+        Seconds(3f);
+        Assert.False(rider.isAlive);
+    }
+
+    [Fact]
+    public void A_rival_draws_one_of_the_nicknames_and_a_look_before_its_first_frame()
+    {
+        var rival = SpawnRider(isEnemy: true, StraightPath("Road", Vector3.Zero, 500f));
+        Frame();
+        var init = rival.GetComponent<PlayerInitializer>()!;
+        Assert.Contains(init.currentEnemyName, init.randomNames);
+        Assert.Equal(22, init.randomNames.Length);
+        Assert.Contains("PlayerOne,", init.randomNames);
+        Assert.Equal(init.skindID, init.GetLookIndex());
+    }
+}
