@@ -77,7 +77,7 @@ internal static class DemoScene
         var chase = LookScenes.ChaseCamera(player);
         var orbitObj = new SceneObject("Close Orbit");
         var orbit = orbitObj.AddComponent(new VirtualCamera { Follow = player.Transform, LookAtOffset = new Vector3(0, 0.9f, 0), FieldOfView = 45f });
-        orbitObj.AddComponent(new CameraOrbit { Radius = 3.4f, Height = 1.3f, HorizontalAxis = 230f });
+        orbitObj.AddComponent(new CameraOrbit { Radius = 4.6f, Height = 1.5f, HorizontalAxis = 225f });
         orbitObj.AddComponent<OrbitTurner>();
         orbitObj.SetActive(false);
         chase.SceneObject.AddComponent(new CameraDirector { Orbit = orbitObj });

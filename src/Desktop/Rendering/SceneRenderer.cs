@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     const int CircleSegments = 16;
+    const float MinAngularSize = 0.004f; // share of the view's half-height
 
     readonly Shader shader;
     readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
@@ -30,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
     readonly Font font;
+    readonly MeshBatch batch = new();
     Raylib_cs.Material material;
     Vector4 lastColor = new(-1), lastSurface = new(-1);
 
@@ -146,10 +148,16 @@ internal sealed class SceneRenderer : IDisposable
             if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
             var b = mr.WorldBounds;
             if (!InView(b.Min, b.Max)) continue;
-            if (mr.SharedMaterial.IsTransparent) { transparent.Add(mr); continue; }
-            DrawMeshRenderer(mr);
+            var mat = mr.SharedMaterial;
+            if (mat.IsTransparent) { transparent.Add(mr); continue; }
+            var data = mr.Mesh ?? Primitives.Get(mr.Shape);
+            if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
+                batch.Add(data, mr.Transform.LocalToWorld, mat.Color, material);
+            else DrawMeshRenderer(mr);
             drawn++;
         }
+        SetSurface(Vector4.One, Vector4.Zero);
+        batch.Flush(material);
         Rlgl.SetCullFace(1);
 
         Rlgl.DrawRenderBatchActive();
@@ -188,11 +196,14 @@ internal sealed class SceneRenderer : IDisposable
         var data = r.Mesh ?? Primitives.Get(r.Shape);
         if (!TryGetMesh(data, out var mesh)) return;
         var mat = r.SharedMaterial;
-        var c = mat.Color.ToVector4();
-        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
-        var s = new Vector4(mat.Emission, mat.Unlit ? 1 : 0, 0, 0);
-        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
+        SetSurface(mat.Color.ToVector4(), new Vector4(mat.Emission, mat.Unlit ? 1 : 0, 0, 0));
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Transform.LocalToWorld * Mirror));
+    }
+
+    unsafe void SetSurface(Vector4 c, Vector4 s)
+    {
+        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
+        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
     }
 
     unsafe bool TryGetMesh(MeshData data, out Mesh mesh)
@@ -443,6 +454,8 @@ internal sealed class SceneRenderer : IDisposable
         var d = c - viewPos;
         float z = Vector3.Dot(d, viewForward);
         if (z < -r || z - r > cullDistance) return false;
+        // Too small to cover a couple of pixels: not worth its vertices.
+        if (!ortho && r < z * MinAngularSize * tanHalfY) return false;
         float x = Vector3.Dot(d, viewRight), y = Vector3.Dot(d, viewUp);
         if (ortho) return MathF.Abs(x) <= orthoSize * aspect + r && MathF.Abs(y) <= orthoSize + r;
         float tx = tanHalfY * aspect;
@@ -463,9 +476,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
+        batch.Dispose();
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         targets.Clear();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }
 }
+

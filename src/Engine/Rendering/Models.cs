@@ -105,16 +105,17 @@ public static class Models
         Part(head, "Neck", PrimitiveShape.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(0.1f, 0.1f, 0.1f), look.Skin);
         Part(head, "Helmet", PrimitiveShape.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.32f, 0.32f, 0.34f), look.Helmet);
         Part(head, "Visor", PrimitiveShape.Sphere, new Vector3(0, 0.15f, 0.07f), new Vector3(0.26f, 0.14f, 0.22f), look.Visor);
-        Part(head, "HelmetStripe", PrimitiveShape.Cube, new Vector3(0, 0.28f, -0.02f), new Vector3(0.05f, 0.05f, 0.3f), look.Accent);
+        Part(head, "HelmetStripe", PrimitiveShape.Cube, new Vector3(0, 0.26f, -0.02f), new Vector3(0.05f, 0.05f, 0.22f), look.Accent);
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
             var arm = Pivot(torso, "Arm" + side, new Vector3(0.23f * x, 0.46f, 0));
-            arm.Transform.LocalEulerAngles = new Vector3(-20, 0, -6 * x);
-            Part(arm, "UpperArm" + side, PrimitiveShape.Cube, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.3f, 0.11f), look.Suit);
-            var fore = Pivot(arm, "Forearm" + side, new Vector3(0, -0.3f, 0));
-            fore.Transform.LocalEulerAngles = new Vector3(-50, 0, 0);
-            Part(fore, "Lower" + side, PrimitiveShape.Cube, new Vector3(0, -0.13f, 0), new Vector3(0.1f, 0.26f, 0.1f), look.Suit);
-            Part(fore, "Glove" + side, PrimitiveShape.Cube, new Vector3(0, -0.29f, 0), new Vector3(0.11f, 0.09f, 0.11f), look.Boots);
+            // Reaching forward and down to the grips from the leaning torso.
+            arm.Transform.LocalEulerAngles = new Vector3(-84, 0, -8 * x);
+            Part(arm, "UpperArm" + side, PrimitiveShape.Cube, new Vector3(0, -0.16f, 0), new Vector3(0.11f, 0.32f, 0.11f), look.Suit);
+            var fore = Pivot(arm, "Forearm" + side, new Vector3(0, -0.32f, 0));
+            fore.Transform.LocalEulerAngles = new Vector3(-12, 0, 0);
+            Part(fore, "Lower" + side, PrimitiveShape.Cube, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.28f, 0.1f), look.Suit);
+            Part(fore, "Glove" + side, PrimitiveShape.Cube, new Vector3(0, -0.31f, 0), new Vector3(0.11f, 0.09f, 0.11f), look.Boots);
             var leg = Pivot(hips, "Leg" + side, new Vector3(0.12f * x, 0.02f, 0.02f));
             leg.Transform.LocalEulerAngles = new Vector3(-75, 0, 0);
             Part(leg, "Thigh" + side, PrimitiveShape.Cube, new Vector3(0, -0.2f, 0), new Vector3(0.15f, 0.42f, 0.16f), look.Suit);
