@@ -84,6 +84,7 @@ internal static class DemoScene
 
         var label = new SceneObject("Label");
         label.AddComponent(new ScreenLabel { Text = "THROTTLE", Position = new Vector2(150, 80), Size = 56 });
+        UiDemo.Build();
     }
 
     /// <summary>Turns the orbit slowly, as a finish camera would.</summary>

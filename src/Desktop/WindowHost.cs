@@ -41,6 +41,7 @@ internal static class WindowHost
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
+        var canvasRenderer = new CanvasRenderer(font);
         long frames = options.Frames ?? long.MaxValue;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -68,6 +69,7 @@ internal static class WindowHost
             Raylib.BeginTextureMode(picture);
             Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             // ---- UI pass: the canvas layer draws here, at full picture resolution, over the 3D scene ----
+            canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
             Raylib.EndTextureMode();
@@ -86,6 +88,7 @@ internal static class WindowHost
         bench?.Report();
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
+        canvasRenderer.Dispose();
         if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(picture);
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
