@@ -43,6 +43,12 @@ public sealed class LevelController : Behaviour
     /// <summary>The finish instance built at the end of the last road piece.</summary>
     public SceneObject? Finish { get; private set; }
 
+    protected override void Awake()
+    {
+        // Level files may leave the road length out; it is the sum of the pieces.
+        if (levelLength <= 0) GetAllLength();
+    }
+
     protected override void Start()
     {
         // An instance whose load was superseded by a newer one is removed at once; it must not take the rider.
@@ -230,6 +236,15 @@ public sealed class LevelController : Behaviour
         if (LevelManager.crownStatus && _speedController != null && _speedController.canControl) GetFirstPlayer();
     }
 
+    /// <summary>Ranks the riders by course distance, furthest first; riders at the same distance keep their order.</summary>
+    public void RankForCrown()
+    {
+        if (allSpeedControllers.Count == 0) return;
+        var ranked = allSpeedControllers.OrderByDescending(s => s.playerDistance).ToList();
+        allSpeedControllers.Clear();
+        allSpeedControllers.AddRange(ranked);
+    }
+
     /// <summary>Sum of the pieces before the rider's, plus its current piece between (1 - p) and 1.</summary>
     public double CourseDistance(int splineID, SplineFollower follower)
     {
@@ -270,10 +285,8 @@ public sealed class LevelController : Behaviour
     /// <summary>The crown goes to the rider furthest along; on a tie the one ranked first before keeps it.</summary>
     void GetFirstPlayer()
     {
+        RankForCrown();
         if (allSpeedControllers.Count == 0) return;
-        var ranked = allSpeedControllers.OrderByDescending(s => s.playerDistance).ToList();
-        allSpeedControllers.Clear();
-        allSpeedControllers.AddRange(ranked);
         foreach (var s in allSpeedControllers) s.ActivateCrown(false);
         allSpeedControllers[0].ActivateCrown(true);
     }
