@@ -24,7 +24,7 @@ public class WindowedScreenshotTests
             var png = Path.Combine(dir.FullName, "shot.png");
             var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("dotnet"); }
-            foreach (var a in new[] { exe, "--frames", "30", "--screenshot", png, "--data-dir", Path.Combine(dir.FullName, "data") }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { exe, "--demo", "--frames", "30", "--screenshot", png, "--data-dir", Path.Combine(dir.FullName, "data") }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
