@@ -71,6 +71,7 @@ internal static class WindowHost
             Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             // ---- UI pass: the canvas layer draws here, at full picture resolution, over the 3D scene ----
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
+            SdkOverlayView.Draw(font);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
             physicsDebug.Draw(); // F3 toggles it

@@ -13,6 +13,15 @@ public static class FinishMechanicsScreen
 {
     public static FinalMechanicsController Build(SceneObject root)
     {
+        // Widgets get their layout parts when they wake, so the tree is built awake and then put back as it was.
+        bool wasActive = root.ActiveSelf;
+        root.SetActive(true);
+        try { return BuildAwake(root); }
+        finally { root.SetActive(wasActive); }
+    }
+
+    static FinalMechanicsController BuildAwake(SceneObject root)
+    {
         UiObjects.EnsureRect(root);
         var arrow = root.GetComponent<FinalMechanicsController>() ?? root.AddComponent<FinalMechanicsController>();
         var t = root.Transform;

@@ -21,6 +21,15 @@ public static class LevelPassedScreen
 
     public static LevelPassedCanvas Build(SceneObject root)
     {
+        // Widgets get their layout parts when they wake, so the tree is built awake and then put back as it was.
+        bool wasActive = root.ActiveSelf;
+        root.SetActive(true);
+        try { return BuildAwake(root); }
+        finally { root.SetActive(wasActive); }
+    }
+
+    static LevelPassedCanvas BuildAwake(SceneObject root)
+    {
         var screen = root.GetComponent<LevelPassedCanvas>() ?? root.AddComponent<LevelPassedCanvas>();
         var t = root.Transform;
         UiObjects.EnsureRect(root);

@@ -26,7 +26,10 @@ public sealed class RulerCounterTests : FrameTest
         label = new SceneObject("Label", rider);
         counter._multiplyTextWrapper = label;
         counter._multiplyText = label.AddComponent<Throttle.Engine.Rendering.TextRenderer>();
+        // The level manager reads the saved level when it loads the menu at its start.
+        Preferences.SetInt("Level", 4);
         levels = new SceneObject("Managers").AddComponent<LevelManager>();
+        Frames(3);
         levels.level = 4;
     }
 

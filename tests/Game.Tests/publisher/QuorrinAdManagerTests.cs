@@ -102,6 +102,7 @@ public sealed class QuorrinAdManagerTests : FrameTest
     public void The_skip_level_video_passes_the_level_only_when_watched(bool watch, int levelAfter)
     {
         levels.level = 7;
+        Throttle.Engine.Storage.Preferences.SetInt("Level", 7); // what a return to the menu reads back
         ads.ShowRewardedVideo();
         Assert.Equal("SkipLevel", PublisherSdk.Current.Overlay!.Placement);
         if (watch) Frames(6 * 60);

@@ -22,7 +22,8 @@ public sealed class LevelPassedScreenTests : FrameTest
         ui.levelPassedCanvas = screen;
         var ads = new SceneObject("Ads").AddComponent<QuorrinAdManager>();
         ads._levelPassedCanvas = screen;
-        Frame();
+        // The level manager loads the saved level into the menu at its start; let that finish first.
+        Frames(3);
     }
 
     double Coins => wallet.GetCurrrency();
