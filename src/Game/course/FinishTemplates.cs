@@ -77,7 +77,9 @@ public static class FinishTemplates
             var slab = Models.Part(ruler, $"Ruler Part {i + 1}", PrimitiveShape.Cube, new Vector3(0, 0.03f, z),
                 new Vector3(TrackWidth, 0.06f, RulerPartLength - 0.15f), PartColor(i));
             slab.Tag = FinishRullerPart.RulerTag;
-            slab.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 70f, 1.05f) });
+            // The volume starts a little above the road (in the slab's scaled space) so that it never shares
+            // bounds with the road's own collider: the broad phase then has no pair to sort out there.
+            slab.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 70f, 1.05f), Center = new Vector3(0f, 40f, 0f) });
             parts[i] = slab.AddComponent<FinishRullerPart>();
             var number = new SceneObject("Number", ruler);
             number.Transform.LocalPosition = new Vector3(0, 0.08f, z);
@@ -89,11 +91,14 @@ public static class FinishTemplates
         return root;
     }
 
+    /// <summary>Volumes start this far above the road, clear of the road's collider.</summary>
+    const float VolumeBottom = 0.3f;
+
     /// <summary>A trigger volume across the track at <paramref name="distance"/> metres before the end.</summary>
     static SceneObject Volume(SceneObject root, string name, float distance, float depth)
     {
         var o = new SceneObject(name, root);
-        o.Transform.LocalPosition = new Vector3(0, 2f, -distance);
+        o.Transform.LocalPosition = new Vector3(0, VolumeBottom + 2.5f, -distance);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(TrackWidth + 4f, 5f, depth) });
         return o;
     }
