@@ -330,7 +330,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = tr.Transform;
         Vector3 right, up;
         if (tr.FaceCamera) { right = viewRight; up = viewUp; }
-        else { right = -t.Right; up = t.Up; } // read from the side the object faces (its −Z looks at the reader)
+        else { right = t.Right; up = t.Up; } // read by a viewer looking along the object's forward axis
         float scale = tr.Size / Math.Max(1, font.BaseSize) * t.LossyScale.Y;
         float width = 0;
         for (int i = 0; i < text.Length; i++)

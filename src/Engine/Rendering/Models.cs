@@ -261,9 +261,8 @@ public static class Models
                 Part(banner, $"Check{r}_{c}", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.1f + cw * (c + 0.5f), ch * (r - 0.5f), 0), new Vector3(cw, ch, 0.1f), (r + c) % 2 == 0 ? Color.White : Color.FromHex("#111111"));
         var label = new SceneObject("Label", banner);
         label.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+        // Fixed text reads for a viewer looking along the object's forward axis: the arriving rider.
         label.AddComponent(new TextRenderer { Text = "FINISH", Size = 1.1f, Color = Color.FromHex("#FFD60A"), FaceCamera = false });
-        // Text reads from the rider's side: turned to face −Z.
-        label.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var line = Part(o, "Line", PrimitiveShape.Cube, new Vector3(0, 0.01f, 0), new Vector3(width, 0.02f, 0.6f), Color.White);
         _ = line;
         return o;

@@ -82,7 +82,10 @@ public sealed class MeshRenderer : Renderer
     }
 }
 
-/// <summary>Text drawn in the world, centred on its object; optionally turned to face the camera.</summary>
+/// <summary>
+/// Text drawn in the world, centred on its object. Facing the camera, or fixed in the object's XY plane and
+/// read by a viewer looking along the object's forward axis.
+/// </summary>
 public sealed class TextRenderer : Renderer
 {
     public string Text { get; set; } = "";
