@@ -168,6 +168,19 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_target_leaves_the_camera_where_it_was()
+    {
+        var v = Vcam("chase", Vector3.Zero);
+        v.Follow = target.Transform; v.LookAt = target.Transform;
+        Frame();
+        var where = main.Transform.Position;
+        EngineObject.Destroy(target);
+        Frames(2);
+        Assert.Null(v.Follow);
+        Assert.Equal(where, main.Transform.Position);
+    }
+
+    [Fact]
     public void Without_a_main_camera_or_any_virtual_camera_nothing_fails()
     {
         main.SceneObject.SetActive(false);
