@@ -82,8 +82,7 @@ internal static class DemoScene
         orbitObj.SetActive(false);
         chase.SceneObject.AddComponent(new CameraDirector { Orbit = orbitObj });
 
-        var label = new SceneObject("Label");
-        label.AddComponent(new ScreenLabel { Text = "THROTTLE", Position = new Vector2(150, 80), Size = 56 });
+        UiDemo.Build();
     }
 
     /// <summary>Turns the orbit slowly, as a finish camera would.</summary>

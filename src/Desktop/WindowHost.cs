@@ -40,6 +40,7 @@ internal static class WindowHost
         int sceneW = 0, sceneH = 0;
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
+        var canvasRenderer = new CanvasRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
         long frames = options.Frames ?? long.MaxValue;
 
@@ -75,7 +76,8 @@ internal static class WindowHost
                 Raylib.BeginTextureMode(picture);
                 Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             }
-            // ---- UI pass: the canvas layer draws here, at full picture resolution, over the 3D scene ----
+            // ---- UI pass: at full picture resolution, over the 3D scene ----
+            canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
             Raylib.EndTextureMode();
@@ -94,6 +96,7 @@ internal static class WindowHost
         bench?.Report();
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
+        canvasRenderer.Dispose();
         if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(picture);
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }

@@ -27,7 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
     readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
     readonly Font font;
@@ -59,14 +58,6 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>The GPU picture of an off-screen camera target, once a camera has drawn into it.</summary>
-    public bool TryGetTexture(RenderTexture texture, out Texture2D gpu)
-    {
-        if (targets.TryGetValue(texture, out var rt)) { gpu = rt.Texture; return true; }
-        gpu = default;
-        return false;
-    }
-
     /// <summary>Draws every enabled camera with a target texture into it (call outside any texture mode).</summary>
     public void DrawOffscreenCameras(RenderWorld world)
     {
@@ -76,15 +67,10 @@ internal sealed class SceneRenderer : IDisposable
             var cam = cams[i];
             var tex = cam.TargetTexture;
             if (tex == null || !cam.IsActiveAndEnabled) continue;
-            if (!targets.TryGetValue(tex, out var rt))
-            {
-                rt = Raylib.LoadRenderTexture(tex.Width, tex.Height);
-                targets[tex] = rt;
-            }
-            Raylib.BeginTextureMode(rt);
+            // The canvas layer owns the GPU targets, so a raw image shows what this camera drew.
+            Raylib.BeginTextureMode(CanvasRenderer.GetTarget(tex));
             DrawView(world, cam, tex.Width, tex.Height);
             Raylib.EndTextureMode();
-            tex.MarkRendered();
         }
     }
 
@@ -477,8 +463,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
         batch.Dispose();
-        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        targets.Clear();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }
