@@ -25,7 +25,8 @@ internal sealed class SceneRenderer : IDisposable
 
     readonly Shader shader;
     readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
-    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
+    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(1024, ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
