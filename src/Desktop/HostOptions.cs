@@ -9,9 +9,11 @@ public sealed record HostOptions
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Show the race-sized look benchmark scene and log drawing times at the end.</summary>
+    public bool BenchRender { get; init; }
 
     public const string Usage =
-        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-render]";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -29,6 +31,7 @@ public sealed record HostOptions
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
+                case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--frames":
                     var f = Value();
                     if (f == null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
