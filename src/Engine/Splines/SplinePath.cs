@@ -38,7 +38,7 @@ public readonly struct SplineSample
 public sealed class SplinePath : Component
 {
     const float MaxSpacing = 0.25f;
-    const int ChunkSize = 16;
+    const int ChunkSize = 32;
 
     readonly List<Vector3> points = new();
     PathSpace space = PathSpace.Local;
@@ -134,12 +134,16 @@ public sealed class SplinePath : Component
         }
         float best = float.MaxValue; double bestDist = 0;
         ScanChunk(first, worldPoint, ref best, ref bestDist);
+        float bestRoot = MathF.Sqrt(best);
         for (int c = 0; c < chunks; c++)
         {
             if (c == first) continue;
-            float lower = MathF.Max(0f, Vector3.Distance(worldPoint, chunkCenter[c]) - chunkRadius[c]);
-            if (lower * lower >= best) continue;
+            // Skip a chunk whose bounding sphere lies wholly farther than the best point so far.
+            float reach = chunkRadius[c] + bestRoot;
+            if (Vector3.DistanceSquared(worldPoint, chunkCenter[c]) >= reach * reach) continue;
+            float before = best;
             ScanChunk(c, worldPoint, ref best, ref bestDist);
+            if (best < before) bestRoot = MathF.Sqrt(best);
         }
         return Math.Clamp(bestDist / dist[n - 1], 0, 1);
     }
