@@ -24,6 +24,7 @@ internal static class DemoScene
 
         var label = new SceneObject("Label");
         label.AddComponent(new ScreenLabel { Text = "THROTTLE", Position = new Vector2(150, 80), Size = 56 });
+        UiDemo.Build();
     }
 
     static SceneObject Shape(string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)

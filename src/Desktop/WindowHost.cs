@@ -29,6 +29,7 @@ internal static class WindowHost
         var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         var renderer = new SceneRenderer();
         var font = Fonts.LoadUiFont();
+        var canvasRenderer = new CanvasRenderer(font);
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
@@ -41,6 +42,7 @@ internal static class WindowHost
             Raylib.BeginTextureMode(target);
             renderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             physicsDebug.Draw(); // F3 toggles it
+            canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             foreach (var label in SceneObject.FindAll<ScreenLabel>())
                 Raylib.DrawTextEx(font, label.Text, label.Position, label.Size, 1, SceneRenderer.ToRaylib(label.Color));
             Raylib.EndTextureMode();
@@ -56,6 +58,7 @@ internal static class WindowHost
 
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
+        canvasRenderer.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return 0;

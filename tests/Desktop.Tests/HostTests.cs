@@ -1,0 +1,37 @@
+namespace Throttle.Desktop.Tests;
+
+public class HostTests
+{
+    [WindowFact]
+    public void Window_run_saves_a_screenshot_that_is_not_blank()
+    {
+        var dir = GameProcess.ScratchDir();
+        var shot = Path.Combine(dir, "shots", "frame.png");
+        var result = GameProcess.Run(["--frames", "20", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = PngProbe.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the picture looks blank");
+    }
+
+    [Fact]
+    public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
+    {
+        var dir = GameProcess.ScratchDir();
+        var result = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--frames")]
+    [InlineData("--bogus")]
+    [InlineData("--data-dir")]
+    public void Bad_options_print_usage_and_exit_with_2(params string[] args)
+    {
+        var result = GameProcess.Run(args, window: false, TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("usage:", result.Errors);
+    }
+}

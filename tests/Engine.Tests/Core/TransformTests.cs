@@ -1,0 +1,86 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+
+namespace Throttle.Engine.Tests.Core;
+
+public class TransformTests : EngineTest
+{
+    static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]    // yaw right: forward turns to +X
+    [InlineData(90, 0, 0, 0, -1, 0)]   // pitch down: forward turns to -Y
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_angles_turn_forward_the_left_handed_way(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var o = new SceneObject("o");
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), o.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 5)]
+    [InlineData(0, 270, 80)]
+    public void Euler_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.FromEuler(x, y, z);
+        var back = MathUtil.FromEuler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_or_local_placement_as_asked()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var a = new SceneObject("a");
+        a.Transform.Position = new Vector3(1, 2, 3);
+        var b = new SceneObject("b");
+        b.Transform.Position = new Vector3(1, 2, 3);
+
+        a.Transform.SetParent(parent.Transform, keepWorld: true);
+        b.Transform.SetParent(parent.Transform, keepWorld: false);
+
+        Near(new Vector3(1, 2, 3), a.Transform.Position);
+        Near(new Vector3(1, 2, 3), b.Transform.LocalPosition);
+        Near(new Vector3(13, 2, -1), b.Transform.Position);
+
+        parent.Transform.Position += Vector3.UnitY;
+        Near(new Vector3(1, 3, 3), a.Transform.Position);
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target()
+    {
+        var o = new SceneObject("o");
+        o.Transform.Position = new Vector3(0, 5, 0);
+        o.Transform.LookAt(new Vector3(3, 5, 4));
+        Near(new Vector3(0.6f, 0, 0.8f), o.Transform.Forward);
+        Near(Vector3.UnitY, o.Transform.Up);
+    }
+
+    [Fact]
+    public void Rotate_in_own_space_and_world_space_differ()
+    {
+        var own = new SceneObject("own");
+        var world = new SceneObject("world");
+        own.Transform.EulerAngles = world.Transform.EulerAngles = new Vector3(0, 0, 90);
+        own.Transform.Rotate(new Vector3(0, 90, 0), Space.Self);
+        world.Transform.Rotate(new Vector3(0, 90, 0), Space.World);
+        Near(new Vector3(0, 1, 0), own.Transform.Forward); // yaw first in own axes, then the roll lifts it
+        Near(new Vector3(1, 0, 0), world.Transform.Forward);
+    }
+
+    [Fact]
+    public void Sibling_order_is_settable()
+    {
+        var p = new SceneObject("p");
+        var a = new SceneObject("a", p); var b = new SceneObject("b", p); var c = new SceneObject("c", p);
+        a.Transform.SetAsLastSibling();
+        c.Transform.SetSiblingIndex(0);
+        Assert.Equal(new[] { "c", "b", "a" }, p.Transform.Children.Select(t => t.SceneObject.Name));
+    }
+}
