@@ -178,6 +178,8 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = bodies[i];
             var body = rb.body!;
             if (rb.massDirty && !rb.IsKinematic) UpdateMass(rb);
+            // Our bodies never sleep; a body can still come out of a change (motion type, shapes) inactive.
+            if (!body.IsActive) body.SetActivationState(true);
             var t = rb.Transform;
             if (t.Version == rb.syncedVersion) continue;
             var pos = t.Position; var rot = t.Rotation;
