@@ -82,7 +82,10 @@ sealed class RaceStepBench : IBenchmark
             var world = loop.GetSystem<PhysicsWorld>();
             loop.Tick(0.02f);
             lines.Add($"scene: {world.Bodies.Count} bodies, {world.Colliders.Count} colliders, road {path.Length:F0} m");
-            lines.Add($"substeps {world.SubstepCount}");
+            // Try other solver settings from the command line environment: PHYS_SUBSTEPS=2 PHYS_ITER=4.
+            if (int.TryParse(Environment.GetEnvironmentVariable("PHYS_SUBSTEPS"), out int sub)) world.SubstepCount = sub;
+            if (int.TryParse(Environment.GetEnvironmentVariable("PHYS_ITER"), out int it)) world.SolverIterations = (it, Math.Max(1, it / 2));
+            lines.Add($"substeps {world.SubstepCount}, solver iterations {world.SolverIterations}");
             lines.Add(BenchRunner.Measure("frame with one physics step (followers, extra gravity, step, contacts)", () => loop.Tick(0.02f), warmup: 200, samples: 1000));
             lines.Add("last step inside the simulation: " + world.DescribeTimings());
             int onRoad = 0;

@@ -76,6 +76,13 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Solver sub-steps per fixed step (more is stiffer and dearer).</summary>
     public int SubstepCount { get => world.SubstepCount; set => world.SubstepCount = Math.Clamp(value, 1, 16); }
 
+    /// <summary>Solver passes per sub-step (velocity, then position relaxation).</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = (Math.Clamp(value.Solver, 1, 32), Math.Clamp(value.Relaxation, 0, 32));
+    }
+
     /// <summary>Colliders currently in the simulation (debug drawing).</summary>
     public IReadOnlyCollection<Collider> Colliders => liveColliders;
 
