@@ -52,6 +52,8 @@ public sealed class PhysicsWorld : EngineSystem
         broadFilter = new BroadFilter(this);
         world.BroadPhaseFilter = broadFilter;
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        // Contact points are kept from step to step; the extra points found each step cost more than they steady.
+        world.EnableAuxiliaryContactPoints = false;
         // Sweep only fast bodies (landings under the rider's heavy gravity): slow contacts settle better without.
         world.CcdVelocityThreshold = 5f;
         world.PreSubStep += OnPreSubStep;
