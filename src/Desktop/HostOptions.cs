@@ -9,12 +9,14 @@ public sealed record HostOptions
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Show the race-sized look benchmark scene and log drawing times at the end.</summary>
+    public bool BenchRender { get; init; }
 
     /// <summary>Load the physics proving track instead of the normal first scene.</summary>
     public bool Proving { get; init; }
 
     public const string Usage =
-        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--proving]";
+        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-render] [--proving]";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -32,6 +34,7 @@ public sealed record HostOptions
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
+                case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--proving": o = o with { Proving = true }; break;
                 case "--frames":
                     var f = Value();

@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Throttle.Desktop.Platform;
 using Throttle.Desktop.Rendering;
+using Throttle.Engine.Audio;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
@@ -9,8 +11,10 @@ using Throttle.Engine.Rendering;
 namespace Throttle.Desktop;
 
 /// <summary>
-/// The game in a portrait window. The picture is drawn at the design size into a render texture and
-/// letterboxed into the window; ESC does not close the window; closing it pauses and quits the game.
+/// The game in a portrait window. Each frame: the 3D scene is drawn into a target scaled by the render
+/// scale and stretched into the picture at the design size (at full scale straight into the picture), the
+/// UI is drawn over it at full picture resolution, and the picture is letterboxed into the window. ESC does not close the window; closing it
+/// pauses and quits the game.
 /// </summary>
 internal static class WindowHost
 {
@@ -23,13 +27,21 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
 
+        var audio = RaylibAudio.TryOpen();
+        if (audio != null) AudioOutput.Backend = audio;
+
         var (loop, file) = GameSetup.Create(options);
+        if (options.BenchRender) loop.Scenes.LoadNow(DemoScene.BenchSceneIndex);
+        var world = loop.GetSystem<RenderWorld>();
         var input = new RaylibInput();
         Throttle.Engine.Input.Input.Source = input;
-        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
-        var renderer = new SceneRenderer();
+        var picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        var scene = default(RenderTexture2D);
+        int sceneW = 0, sceneH = 0;
         var font = Fonts.LoadUiFont();
+        var renderer = new SceneRenderer(font);
         var canvasRenderer = new CanvasRenderer(font);
+        var bench = options.BenchRender ? new RenderBench() : null;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
@@ -39,29 +51,83 @@ internal static class WindowHost
             input.Box = box;
             loop.Tick(Raylib.GetFrameTime());
 
-            Raylib.BeginTextureMode(target);
-            renderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
+            bench?.BeginDraw();
+            float renderScale = world.Settings.RenderScale;
+            renderer.DrawOffscreenCameras(world);
+            if (renderScale >= 1f)
+            {
+                // Full resolution: the scene goes straight into the picture, saving a copy.
+                Raylib.BeginTextureMode(picture);
+                renderer.DrawMain(world, Screen.DesignWidth, Screen.DesignHeight);
+            }
+            else
+            {
+                int w = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * renderScale));
+                int h = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * renderScale));
+                if (w != sceneW || h != sceneH)
+                {
+                    if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
+                    scene = Raylib.LoadRenderTexture(w, h);
+                    Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+                    sceneW = w; sceneH = h;
+                }
+                Raylib.BeginTextureMode(scene);
+                renderer.DrawMain(world, w, h);
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(picture);
+                Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
             physicsDebug.Draw(); // F3 toggles it
+            // ---- UI pass: at full picture resolution, over the 3D scene ----
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
-            foreach (var label in SceneObject.FindAll<ScreenLabel>())
-                Raylib.DrawTextEx(font, label.Text, label.Position, label.Size, 1, SceneRenderer.ToRaylib(label.Color));
+            DrawLabels(world, font);
+            // ---- debug overlays (e.g. the physics view) go here ----
             Raylib.EndTextureMode();
+            bench?.EndDraw(renderer.DrawnLastPass);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            bench?.EndFrame();
 
             if (options.ScreenshotPath != null && i + 1 == frames) SaveScreenshot(options.ScreenshotPath);
         }
 
+        bench?.Report();
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
         canvasRenderer.Dispose();
-        Raylib.UnloadRenderTexture(target);
+        if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
+        Raylib.UnloadRenderTexture(picture);
+        if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Screen labels, a glyph at a time (no text marshalling per frame).</summary>
+    static unsafe void DrawLabels(RenderWorld world, Font font)
+    {
+        var labels = world.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (!l.IsActiveAndEnabled) continue;
+            float scale = l.Size / Math.Max(1, font.BaseSize);
+            var pen = l.Position;
+            var c = SceneRenderer.ToRaylib(l.Color);
+            var text = l.Text;
+            for (int k = 0; k < text.Length; k++)
+            {
+                char ch = text[k];
+                if (ch == '\n') { pen = new Vector2(l.Position.X, pen.Y + l.Size); continue; }
+                Raylib.DrawTextCodepoint(font, ch, pen, l.Size, c);
+                int gi = Raylib.GetGlyphIndex(font, ch);
+                float adv = font.Glyphs[gi].AdvanceX > 0 ? font.Glyphs[gi].AdvanceX : font.Recs[gi].Width;
+                pen.X += adv * scale + 1;
+            }
+        }
     }
 
     static void SaveScreenshot(string path)
@@ -73,5 +139,45 @@ internal static class WindowHost
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
+    }
+
+    /// <summary>Measures the CPU time of the drawing calls and of whole frames, after a warm-up.</summary>
+    sealed class RenderBench
+    {
+        const int Warmup = 60;
+        readonly List<double> draw = new(4096), frame = new(4096);
+        readonly List<int> drawn = new(4096);
+        long t0, alloc0, allocated, frameStart = Stopwatch.GetTimestamp();
+        int seen, allocatingFrames;
+
+        public void BeginDraw() { t0 = Stopwatch.GetTimestamp(); alloc0 = GC.GetAllocatedBytesForCurrentThread(); }
+
+        public void EndDraw(int count)
+        {
+            seen++;
+            if (seen <= Warmup) return;
+            draw.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            long a = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            allocated += a;
+            if (a > 0) allocatingFrames++;
+            drawn.Add(count);
+        }
+
+        public void EndFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (seen > Warmup) frame.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+            frameStart = now;
+        }
+
+        public void Report()
+        {
+            if (draw.Count == 0) { Log.Info("Render bench: too few frames to measure"); return; }
+            static double Q(List<double> v, double q) { var a = v.ToArray(); Array.Sort(a); return a[Math.Min(a.Length - 1, (int)(a.Length * q))]; }
+            double fps = 1000.0 / Q(frame, 0.5);
+            Log.Info($"Render bench: {draw.Count} frames, draw median {Q(draw, 0.5):F2} ms, p95 {Q(draw, 0.95):F2} ms; " +
+                     $"frame median {Q(frame, 0.5):F2} ms ({fps:F1} fps), p95 {Q(frame, 0.95):F2} ms; " +
+                     $"{drawn.Average():F0} renderers drawn; drawing allocated {allocated / (double)draw.Count:F1} B/frame ({allocatingFrames} frames allocated at all)");
+        }
     }
 }

@@ -1,82 +1,471 @@
 using System.Numerics;
 using Raylib_cs;
 using Throttle.Engine.Core;
-using EngineColor = Throttle.Engine.Rendering.Color;
+using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Effects;
 using Throttle.Engine.Rendering;
 using Camera = Throttle.Engine.Rendering.Camera;
+using EngineColor = Throttle.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Throttle.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's scene with one directional light. The world is left-handed (+Z forward); raylib is
+/// Draws the engine's render world through a camera. The world is left-handed (+Z forward); raylib is
 /// right-handed, so every world matrix and the camera go through a mirror of Z, and because a mirror turns
-/// the winding around, front faces are culled as back faces and vice versa.
+/// the winding around, raylib's front faces are culled instead of its back faces. GPU meshes are made once
+/// per <see cref="MeshData"/> (again when its version changes); per-frame drawing walks the registry lists
+/// and allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    const int CircleSegments = 16;
+    const float MinAngularSize = 0.004f; // share of the view's half-height
 
     readonly Shader shader;
-    readonly int colorLoc, lightLoc, ambientLoc;
-    readonly Dictionary<PrimitiveShape, Mesh> meshes = new();
-    Material material;
-    readonly List<MeshRenderer> renderers = new();
+    readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
+    // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
+    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(1024, ReferenceEqualityComparer.Instance);
+    readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
+    readonly List<Renderer> transparent = new();
+    readonly Font font;
+    readonly MeshBatch batch = new();
+    Raylib_cs.Material material;
+    Vector4 lastColor = new(-1), lastSurface = new(-1);
 
-    public SceneRenderer()
+    // Per-pass view state, in engine space.
+    Vector3 viewPos, viewRight, viewUp, viewForward;
+    float tanHalfY, aspect, cullDistance, orthoSize;
+    bool ortho;
+
+    /// <summary>Renderers drawn in the last pass (after culling); handy for the benchmark log.</summary>
+    public int DrawnLastPass { get; private set; }
+
+    public SceneRenderer(Font font)
     {
+        this.font = font;
         shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         colorLoc = Raylib.GetShaderLocation(shader, "objectColor");
+        surfaceLoc = Raylib.GetShaderLocation(shader, "surface");
         lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        meshes[PrimitiveShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        meshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 24);
-        meshes[PrimitiveShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 24);
-        meshes[PrimitiveShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
-    public unsafe void Draw(int width, int height)
+    /// <summary>Draws every enabled camera with a target texture into it (call outside any texture mode).</summary>
+    public void DrawOffscreenCameras(RenderWorld world)
     {
-        var cam = Camera.Main;
-        var bg = cam?.Background ?? EngineColor.FromBytes(135, 200, 240);
-        Raylib.ClearBackground(ToRaylib(bg));
-        if (cam == null) return;
+        var cams = world.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            var tex = cam.TargetTexture;
+            if (tex == null || !cam.IsActiveAndEnabled) continue;
+            // The canvas layer owns the GPU targets, so a raw image shows what this camera drew.
+            Raylib.BeginTextureMode(CanvasRenderer.GetTarget(tex));
+            DrawView(world, cam, tex.Width, tex.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the world through the main camera into the current target (sky or plain background first).</summary>
+    public void DrawMain(RenderWorld world, int width, int height)
+    {
+        var cam = world.MainCamera;
+        if (cam == null) { Raylib.ClearBackground(ToRaylib(world.Settings.SkyHorizon)); DrawnLastPass = 0; return; }
+        DrawView(world, cam, width, height);
+    }
+
+    unsafe void DrawView(RenderWorld world, Camera cam, int width, int height)
+    {
+        var settings = world.Settings;
+        if (cam.DrawSky)
+        {
+            Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, width, height * 55 / 100, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyHorizon));
+        }
+        else Raylib.ClearBackground(ToRaylib(cam.Background));
 
         var t = cam.Transform;
-        var pos = Vector3.Transform(t.Position, Mirror);
-        var target = Vector3.Transform(t.Position + t.Forward, Mirror);
-        var up = Vector3.Transform(t.Up, Mirror);
-        var rayCam = new Camera3D(pos, target, up, cam.FieldOfView, CameraProjection.Perspective);
+        viewPos = t.Position; viewForward = t.Forward; viewUp = t.Up; viewRight = t.Right;
+        ortho = cam.Orthographic; orthoSize = cam.OrthographicSize;
+        aspect = height > 0 ? width / (float)height : 1f;
+        tanHalfY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float far = Math.Max(cam.NearClip + 0.01f, cam.FarClip);
+        cullDistance = settings.Fog ? MathF.Min(far, settings.FogEnd + 20f) : far;
 
-        var light = Vector3.Normalize(Vector3.Transform(new Vector3(-0.4f, -1f, 0.5f), Mirror));
-        Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
-        float ambient = 0.45f;
-        Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Float);
-
+        var rayCam = new Camera3D(M(viewPos), M(viewPos + viewForward), M(viewUp), cam.FieldOfView,
+            ortho ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(rayCam);
-        Rlgl.SetCullFace(0); // mirrored world: cull what raylib thinks are front faces
-        renderers.Clear();
-        renderers.AddRange(SceneObject.FindAll<MeshRenderer>());
-        foreach (var r in renderers)
+        // Our own projection, so that the camera's near and far planes are honoured.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double near = Math.Max(0.01, cam.NearClip);
+        if (ortho) Rlgl.Ortho(-orthoSize * aspect, orthoSize * aspect, -orthoSize, orthoSize, near, far);
+        else { double top = near * tanHalfY; Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far); }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        var light = Vector3.Normalize(M(settings.LightDirection));
+        var lightColor = Rgb(settings.LightColor); var ambient = Rgb(settings.AmbientColor); var fogColor = Rgb(settings.FogColor);
+        var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog && !ortho ? 1 : 0);
+        var vp = M(viewPos);
+        Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLoc, &lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogColorLoc, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogRangeLoc, &fogRange, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewPosLoc, &vp, ShaderUniformDataType.Vec3);
+        lastColor = new Vector4(-1); lastSurface = new Vector4(-1);
+
+        // Opaque meshes first, then shadows on them, then see-through things over both.
+        Rlgl.SetCullFace(0);
+        transparent.Clear();
+        int drawn = 0;
+        var list = world.Renderers;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (!r.Enabled) continue;
-            var world = r.Transform.LocalToWorld * Mirror;
-            var c = r.Color.ToVector4();
-            Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(meshes[r.Shape], material, Matrix4x4.Transpose(world));
+            if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
+            var b = mr.WorldBounds;
+            if (!InView(b.Min, b.Max)) continue;
+            var mat = mr.SharedMaterial;
+            if (mat.IsTransparent) { transparent.Add(mr); continue; }
+            var data = mr.Mesh ?? Primitives.Get(mr.Shape);
+            if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
+                batch.Add(data, mr.Transform.LocalToWorld, mat.Color, material);
+            else DrawMeshRenderer(mr);
+            drawn++;
         }
+        SetSurface(Vector4.One, Vector4.Zero);
+        batch.Flush(material);
         Rlgl.SetCullFace(1);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawShadows(world);
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < transparent.Count; i++) { DrawMeshRenderer((MeshRenderer)transparent[i]); drawn++; }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        DrawTrails(world);
+        DrawParticles(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r is MeshRenderer || !r.IsActiveAndEnabled) continue;
+            var b = r.WorldBounds;
+            if (!InView(b.Min, b.Max)) continue;
+            if (r is TextRenderer tr) DrawText3D(tr);
+            else if (r is SpriteRenderer sr) DrawSprite(sr);
+            drawn++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        DrawnLastPass = drawn;
     }
 
-    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+    // ------------------------------------------------------------------ meshes
+
+    unsafe void DrawMeshRenderer(MeshRenderer r)
+    {
+        var data = r.Mesh ?? Primitives.Get(r.Shape);
+        if (!TryGetMesh(data, out var mesh)) return;
+        var mat = r.SharedMaterial;
+        SetSurface(mat.Color.ToVector4(), new Vector4(mat.Emission, mat.Unlit ? 1 : 0, 0, 0));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Transform.LocalToWorld * Mirror));
+    }
+
+    unsafe void SetSurface(Vector4 c, Vector4 s)
+    {
+        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
+        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
+    }
+
+    unsafe bool TryGetMesh(MeshData data, out Mesh mesh)
+    {
+        if (meshes.TryGetValue(data, out var entry) && entry.Version == data.Version) { mesh = entry.Mesh; return true; }
+        mesh = default;
+        if (badMeshes.Contains(data)) return false;
+        var problem = data.Validate();
+        if (problem != null || data.Indices.Length == 0)
+        {
+            badMeshes.Add(data);
+            Log.Warning($"Mesh '{data.Name}' is not drawn: {problem ?? "it has no triangles"}");
+            return false;
+        }
+        if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
+        int n = data.Positions.Length;
+        var m = new Mesh(n, data.Indices.Length / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
+        data.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        data.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        data.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+        var uv = m.TexCoordsAs<Vector2>();
+        if (data.Uvs.Length == n) data.Uvs.AsSpan().CopyTo(uv); else uv.Clear();
+        var col = m.ColorsAs<RColor>();
+        for (int i = 0; i < n; i++) col[i] = data.Colors != null ? ToRaylib(data.Colors[i]) : RColor.White;
+        Raylib.UploadMesh(ref m, false);
+        meshes[data] = (m, data.Version);
+        mesh = m;
+        return true;
+    }
+
+    // ------------------------------------------------------------------ flat things drawn with the batch
+
+    void DrawShadows(RenderWorld world)
+    {
+        var list = world.Shadows;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (!s.IsActiveAndEnabled) continue;
+            var t = s.Transform;
+            var centre = t.Position + new Vector3(0, s.GroundOffset, 0);
+            var scale = t.LossyScale;
+            float rx = s.Radius * scale.X, rz = s.Length * scale.Z;
+            if (!InView(centre - new Vector3(rx + rz), centre + new Vector3(rx + rz))) continue;
+            var fwd = t.Forward; fwd.Y = 0;
+            fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
+            var right = new Vector3(fwd.Z, 0, -fwd.X);
+            byte a = (byte)(Math.Clamp(s.Opacity, 0f, 1f) * 255);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int k = 0; k < CircleSegments; k++)
+            {
+                float a0 = k * MathF.Tau / CircleSegments, a1 = (k + 1) * MathF.Tau / CircleSegments;
+                var p0 = centre + right * (MathF.Cos(a0) * rx) + fwd * (MathF.Sin(a0) * rz);
+                var p1 = centre + right * (MathF.Cos(a1) * rx) + fwd * (MathF.Sin(a1) * rz);
+                Rlgl.Color4ub(0, 0, 0, a); V(centre);
+                Rlgl.Color4ub(0, 0, 0, 0); V(p1);
+                Rlgl.Color4ub(0, 0, 0, 0); V(p0);
+            }
+            Rlgl.End();
+        }
+    }
+
+    void DrawParticles(RenderWorld world)
+    {
+        var list = world.ParticleSystems;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled) continue;
+            var span = ps.Particles;
+            Rlgl.Begin(DrawMode.Quads);
+            for (int k = 0; k < span.Length; k++)
+            {
+                ref readonly var p = ref span[k];
+                var (size, c) = ps.Appearance(p);
+                float h = size * 0.5f;
+                float rot = p.Rotation * MathF.PI / 180f;
+                var ax = (viewRight * MathF.Cos(rot) + viewUp * MathF.Sin(rot)) * h;
+                var ay = (viewUp * MathF.Cos(rot) - viewRight * MathF.Sin(rot)) * h;
+                Col(c);
+                V(p.Position - ax - ay); V(p.Position + ax - ay); V(p.Position + ax + ay); V(p.Position - ax + ay);
+            }
+            Rlgl.End();
+        }
+    }
+
+    void DrawTrails(RenderWorld world)
+    {
+        var list = world.Trails;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var tr = list[i];
+            int n = tr.PointCount;
+            if (n < 2 || !tr.IsActiveAndEnabled) continue;
+            float life = Math.Max(tr.Time, 1e-3f);
+            float half = tr.Width * 0.5f;
+            Rlgl.Begin(DrawMode.Quads);
+            var (prev, prevAge) = tr.GetPoint(0);
+            Vector3 prevSide = default;
+            for (int k = 1; k < n; k++)
+            {
+                var (p, age) = tr.GetPoint(k);
+                var dir = p - prev;
+                if (dir.LengthSquared() < 1e-8f) continue;
+                var normal = tr.Alignment == TrailAlignment.Flat ? Vector3.UnitY : viewPos - p;
+                var side = Vector3.Cross(normal, dir);
+                side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) * half : Vector3.Zero;
+                if (k == 1 || prevSide == default) prevSide = side;
+                var c0 = EngineColor.Lerp(tr.StartColor, tr.EndColor, prevAge / life);
+                var c1 = EngineColor.Lerp(tr.StartColor, tr.EndColor, age / life);
+                var lift = tr.Alignment == TrailAlignment.Flat ? new Vector3(0, 0.02f, 0) : Vector3.Zero;
+                Col(c0); V(prev - prevSide + lift); Col(c1); V(p - side + lift); V(p + side + lift); Col(c0); V(prev + prevSide + lift);
+                prev = p; prevAge = age; prevSide = side;
+            }
+            Rlgl.End();
+        }
+    }
+
+    unsafe void DrawText3D(TextRenderer tr)
+    {
+        var text = tr.Text;
+        if (text.Length == 0 || font.Texture.Id == 0) return;
+        var t = tr.Transform;
+        Vector3 right, up;
+        if (tr.FaceCamera) { right = viewRight; up = viewUp; }
+        else { right = t.Right; up = t.Up; } // read by a viewer looking along the object's forward axis
+        float scale = tr.Size / Math.Max(1, font.BaseSize) * t.LossyScale.Y;
+        float width = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n') break;
+            width += Advance(text[i]);
+        }
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+        var origin = t.Position - right * (width * scale / 2) + up * (lines * font.BaseSize * scale / 2);
+        var pen = origin;
+        var lineStart = origin;
+        var c = tr.SharedMaterial.Color;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Col(c);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch == '\n') { lineStart -= up * (font.BaseSize * scale); pen = lineStart; continue; }
+            int gi = Raylib.GetGlyphIndex(font, ch);
+            var rec = font.Recs[gi];
+            var g = font.Glyphs[gi];
+            float pad = font.GlyphPadding;
+            var tl = pen + right * ((g.OffsetX - pad) * scale) - up * ((g.OffsetY - pad) * scale);
+            var w = right * ((rec.Width + 2 * pad) * scale);
+            var h = up * ((rec.Height + 2 * pad) * scale);
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+            Rlgl.TexCoord2f(u0, v0); V(tl);
+            Rlgl.TexCoord2f(u0, v1); V(tl - h);
+            Rlgl.TexCoord2f(u1, v1); V(tl - h + w);
+            Rlgl.TexCoord2f(u1, v0); V(tl + w);
+            pen += right * (Advance(ch) * scale);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    unsafe float Advance(char ch)
+    {
+        int gi = Raylib.GetGlyphIndex(font, ch);
+        var g = font.Glyphs[gi];
+        return g.AdvanceX > 0 ? g.AdvanceX : font.Recs[gi].Width;
+    }
+
+    void DrawSprite(SpriteRenderer sr)
+    {
+        var t = sr.Transform;
+        Vector3 right, up;
+        if (sr.FaceCamera) { right = viewRight; up = viewUp; }
+        else { right = t.Right; up = t.Up; }
+        var scale = t.LossyScale;
+        right *= sr.Size.X * 0.5f * scale.X;
+        up *= sr.Size.Y * 0.5f * scale.Y;
+        var p = t.Position;
+        var tex = sr.ImagePath != null ? Image(sr.ImagePath) : null;
+        Col(sr.SharedMaterial.Color);
+        if (tex is { } image)
+        {
+            Rlgl.SetTexture(image.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Col(sr.SharedMaterial.Color);
+            Rlgl.TexCoord2f(0, 1); V(p - right - up);
+            Rlgl.TexCoord2f(1, 1); V(p + right - up);
+            Rlgl.TexCoord2f(1, 0); V(p + right + up);
+            Rlgl.TexCoord2f(0, 0); V(p - right + up);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+        switch (sr.Shape)
+        {
+            case SpriteShape.Square:
+                Rlgl.Begin(DrawMode.Quads); Col(sr.SharedMaterial.Color);
+                V(p - right - up); V(p + right - up); V(p + right + up); V(p - right + up);
+                Rlgl.End();
+                break;
+            case SpriteShape.Diamond:
+                Rlgl.Begin(DrawMode.Quads); Col(sr.SharedMaterial.Color);
+                V(p - up); V(p + right); V(p + up); V(p - right);
+                Rlgl.End();
+                break;
+            default:
+                int points = sr.Shape == SpriteShape.Star ? 10 : CircleSegments;
+                Rlgl.Begin(DrawMode.Triangles); Col(sr.SharedMaterial.Color);
+                for (int k = 0; k < points; k++)
+                {
+                    float a0 = k * MathF.Tau / points, a1 = (k + 1) * MathF.Tau / points;
+                    float r0 = sr.Shape == SpriteShape.Star && k % 2 == 1 ? 0.45f : 1f;
+                    float r1 = sr.Shape == SpriteShape.Star && k % 2 == 0 ? 0.45f : 1f;
+                    V(p); V(p + (right * MathF.Sin(a0) + up * MathF.Cos(a0)) * r0); V(p + (right * MathF.Sin(a1) + up * MathF.Cos(a1)) * r1);
+                }
+                Rlgl.End();
+                break;
+        }
+    }
+
+    Texture2D? Image(string path)
+    {
+        if (images.TryGetValue(path, out var tex)) return tex;
+        var full = Path.Combine(AppContext.BaseDirectory, "content", path);
+        Texture2D? loaded = null;
+        if (File.Exists(full))
+        {
+            var t = Raylib.LoadTexture(full);
+            if (t.Id != 0) loaded = t;
+        }
+        if (loaded == null) Log.Warning($"Sprite image '{path}' could not be loaded; drawing its shape instead");
+        images[path] = loaded;
+        return loaded;
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    /// <summary>Is a world box (as its bounding sphere) in front of the camera, within reach and inside the view?</summary>
+    bool InView(Vector3 min, Vector3 max)
+    {
+        var c = (min + max) * 0.5f;
+        float r = Vector3.Distance(min, max) * 0.5f;
+        var d = c - viewPos;
+        float z = Vector3.Dot(d, viewForward);
+        if (z < -r || z - r > cullDistance) return false;
+        // Too small to cover a couple of pixels: not worth its vertices.
+        if (!ortho && r < z * MinAngularSize * tanHalfY) return false;
+        float x = Vector3.Dot(d, viewRight), y = Vector3.Dot(d, viewUp);
+        if (ortho) return MathF.Abs(x) <= orthoSize * aspect + r && MathF.Abs(y) <= orthoSize + r;
+        float tx = tanHalfY * aspect;
+        if ((MathF.Abs(x) - z * tx) / MathF.Sqrt(1 + tx * tx) > r) return false;
+        if ((MathF.Abs(y) - z * tanHalfY) / MathF.Sqrt(1 + tanHalfY * tanHalfY) > r) return false;
+        return true;
+    }
+
+    static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, -v.Z);
+    static void Col(EngineColor c) => Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+    static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public static RColor ToRaylib(EngineColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
+        meshes.Clear();
+        batch.Dispose();
+        foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }
 }
+
