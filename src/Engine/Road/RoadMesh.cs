@@ -87,6 +87,27 @@ public sealed class RoadPiece : Component
 
     public Color Color { get; set; } = new(0.35f, 0.36f, 0.4f);
 
+    /// <summary>
+    /// The drivable stretch as centre-line samples in world space (position and unit right), every
+    /// <paramref name="step"/> metres: what the drawn road is built from, so it lies on the collider.
+    /// </summary>
+    public List<RoadSample> CenterLine(float step = 2f)
+    {
+        var path = Path;
+        var list = new List<RoadSample>();
+        double length = path.Length;
+        if (length <= 0) return list;
+        double from = Math.Clamp(SurfaceFrom, 0, length);
+        if (!(step > 0.05f)) step = 0.05f;
+        int n = Math.Max(2, (int)Math.Ceiling((length - from) / step) + 1);
+        for (int i = 0; i < n; i++)
+        {
+            var s = path.Evaluate((from + (length - from) * i / (n - 1)) / length);
+            list.Add(new RoadSample(s.Position, s.Right));
+        }
+        return list;
+    }
+
     /// <summary>Builds the surface when the piece wakes, if its object is tagged "ground" (pieces from level files).</summary>
     public bool BuildOnAwake { get; set; }
 
