@@ -42,6 +42,7 @@ internal static class WindowHost
         var renderer = new SceneRenderer(font);
         var canvasRenderer = new CanvasRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
+        var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -76,6 +77,7 @@ internal static class WindowHost
                 Raylib.BeginTextureMode(picture);
                 Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             }
+            physicsDebug.Draw(); // F3 toggles it
             // ---- UI pass: at full picture resolution, over the 3D scene ----
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             DrawLabels(world, font);

@@ -47,6 +47,12 @@ public sealed class GameLoop : IDisposable
     /// <summary>Physics steps run in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a fraction (0..1) of a step.
+    /// Drawing blends physics poses by it so motion stays smooth at any frame rate.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp(accumulator / GameTime.FixedStep, 0.0, 1.0);
+
     // ---- systems ----
 
     public T GetSystem<T>() where T : EngineSystem, new()
