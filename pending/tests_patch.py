@@ -17,6 +17,6 @@ edit('tests/Game.Tests/screens/LevelPassedScreenTests.cs',
 edit('tests/Game.Tests/publisher/QuorrinAdManagerTests.cs',
      '        levels.level = 7;\n        ads.ShowRewardedVideo();',
      '        levels.level = 7;\n        Throttle.Engine.Storage.Preferences.SetInt("Level", 7); // what a return to the menu reads back\n        ads.ShowRewardedVideo();')
-edit('tests/Engine.Tests/Rendering/WindowedScreenshotTests.cs',
-     'foreach (var a in new[] { exe, "--frames", "30",',
-     'foreach (var a in new[] { exe, "--demo", "--frames", "30",')
+edit('tests/Desktop.Tests/LookTests.cs',
+     'GameProcess.Run(["--frames", "30",',
+     'GameProcess.Run(["--demo", "--frames", "30",')
