@@ -25,9 +25,9 @@ internal sealed class SceneRenderer : IDisposable
 
     readonly Shader shader;
     readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
-    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
+    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(1024, ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
     readonly Font font;
@@ -59,14 +59,6 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>The GPU picture of an off-screen camera target, once a camera has drawn into it.</summary>
-    public bool TryGetTexture(RenderTexture texture, out Texture2D gpu)
-    {
-        if (targets.TryGetValue(texture, out var rt)) { gpu = rt.Texture; return true; }
-        gpu = default;
-        return false;
-    }
-
     /// <summary>Draws every enabled camera with a target texture into it (call outside any texture mode).</summary>
     public void DrawOffscreenCameras(RenderWorld world)
     {
@@ -76,15 +68,10 @@ internal sealed class SceneRenderer : IDisposable
             var cam = cams[i];
             var tex = cam.TargetTexture;
             if (tex == null || !cam.IsActiveAndEnabled) continue;
-            if (!targets.TryGetValue(tex, out var rt))
-            {
-                rt = Raylib.LoadRenderTexture(tex.Width, tex.Height);
-                targets[tex] = rt;
-            }
-            Raylib.BeginTextureMode(rt);
+            // The canvas layer owns the GPU targets, so a raw image shows what this camera drew.
+            Raylib.BeginTextureMode(CanvasRenderer.GetTarget(tex));
             DrawView(world, cam, tex.Width, tex.Height);
             Raylib.EndTextureMode();
-            tex.MarkRendered();
         }
     }
 
@@ -330,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = tr.Transform;
         Vector3 right, up;
         if (tr.FaceCamera) { right = viewRight; up = viewUp; }
-        else { right = -t.Right; up = t.Up; } // read from the side the object faces (its −Z looks at the reader)
+        else { right = t.Right; up = t.Up; } // read by a viewer looking along the object's forward axis
         float scale = tr.Size / Math.Max(1, font.BaseSize) * t.LossyScale.Y;
         float width = 0;
         for (int i = 0; i < text.Length; i++)
@@ -477,8 +464,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
         batch.Dispose();
-        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        targets.Clear();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }

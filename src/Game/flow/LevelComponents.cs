@@ -15,9 +15,10 @@ public static class LevelComponents
 {
     public static void Register(LevelBuilder builder)
     {
+        // Paths (each with its road surface on a "ground" object), colliders and bodies.
+        if (!builder.IsRegistered("SplinePath")) PhysicsLevelTypes.Register(builder);
         Add(builder, "LevelController", LevelControllerFactory);
-        Add(builder, "SplinePath", SplinePathFactory);
-        Add(builder, "RoadPiece", RoadPieceFactory);
+        Add(builder, "RoadLook", RoadLookFactory);
         Add(builder, "TextRenderer", TextFactory);
     }
 
@@ -54,31 +55,13 @@ public static class LevelComponents
         c.levelLength = f.Float("levelLength", 0f, min: 0f);
     }
 
-    static void SplinePathFactory(SceneObject target, System.Text.Json.JsonElement fields, LevelBuildContext ctx)
-    {
-        var path = target.AddComponent<SplinePath>();
-        var f = ctx.Read(fields);
-        var points = new List<Vector3>();
-        float width = path.Width;
-        foreach (var (point, where) in f.Array("points"))
-        {
-            var p = ctx.Read(point, where);
-            points.Add(p.Vector3("position"));
-            width = p.Float("width", width, min: 0.5f, max: 100f);
-        }
-        if (points.Count < 2) { ctx.Error(f.PathOf("points"), "a road piece needs at least two points"); return; }
-        path.Width = width;
-        path.SetPoints(points);
-    }
-
-    static void RoadPieceFactory(SceneObject target, System.Text.Json.JsonElement fields, LevelBuildContext ctx)
+    /// <summary>The drawn road of the road piece on the same object (its surface and colliders come with its path).</summary>
+    static void RoadLookFactory(SceneObject target, System.Text.Json.JsonElement fields, LevelBuildContext ctx)
     {
         ctx.Read(fields);
-        if (target.GetComponent<SplinePath>() == null) { ctx.Error("a road piece needs a SplinePath before it"); return; }
-        var piece = target.AddComponent<RoadPiece>();
-        if (ctx.IsTrial) return;
-        piece.Build();
-        AddRoadLook(target, piece.Path);
+        var path = target.GetComponent<SplinePath>();
+        if (path == null) { ctx.Error("a road look needs a SplinePath before it"); return; }
+        if (!ctx.IsTrial) AddRoadLook(target, path);
     }
 
     /// <summary>The drawn road along the piece: asphalt, kerbs, lane marks, verges and roadside scenery.</summary>

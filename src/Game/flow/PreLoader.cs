@@ -91,28 +91,3 @@ public sealed class PreLoader : SingletonMB<PreLoader>
         else op.AllowSceneActivation = true;
     }
 }
-
-/// <summary>Shows the banner when the game scene is created, if the SDK has one.</summary>
-public sealed class GameManager : SingletonMB<GameManager>
-{
-    protected override void Awake() => InitializeManager();
-
-    public void InitializeManager()
-    {
-        if (Tallowin.IsBannerAvailable()) Tallowin.ShowBanner(null);
-    }
-}
-
-/// <summary>A plain loader: loads the game scene without waiting for anything.</summary>
-public sealed class Loading : Behaviour
-{
-    protected override void Start() => LoadLevel();
-
-    public void LoadLevel() => StartRoutine(LoadGameScene());
-
-    static IEnumerator LoadGameScene()
-    {
-        var op = GameLoop.RequireCurrent().Scenes.LoadSceneAsync(PreLoader.GameSceneIndex);
-        while (!op.IsDone) yield return null;
-    }
-}

@@ -3,6 +3,7 @@ using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Time;
+using Throttle.Engine.UI;
 
 namespace Throttle.Engine.Tests.Cameras;
 
@@ -53,19 +54,12 @@ public class ProjectionTests : EngineTest
     public void A_camera_drawing_into_a_texture_is_not_the_main_camera_and_projects_to_its_size()
     {
         var main = new SceneObject("main").AddComponent<Camera>();
-        var preview = new SceneObject("preview").AddComponent(new Camera { TargetTexture = new RenderTexture(256, 128), Orthographic = true, OrthographicSize = 1 });
+        var preview = new SceneObject("preview").AddComponent(new Camera { TargetTexture = new RenderTextureHandle(256, 128), Orthographic = true, OrthographicSize = 1 });
         Assert.Same(main, Camera.Main);
         Assert.Equal(new Vector3(128, 64, 3), preview.WorldToScreenPoint(new Vector3(0, 0, 3)));
         main.Enabled = false;
         Assert.Null(Camera.Main);
     }
-
-    [Theory]
-    [InlineData(0, 10)]
-    [InlineData(10, -1)]
-    [InlineData(5000, 5)]
-    public void Render_texture_sizes_out_of_range_are_refused(int w, int h) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(w, h));
 }
 
 public class CameraRigTests : EngineTest
@@ -165,6 +159,19 @@ public class CameraRigTests : EngineTest
         Frame();
         Assert.Equal(new Vector3(-6, 2, 50), main.Transform.Position, new Tol());
         Assert.True(Vector3.Dot(main.Transform.Forward, Vector3.Normalize(target.Transform.Position - main.Transform.Position)) > 0.999f);
+    }
+
+    [Fact]
+    public void A_destroyed_target_leaves_the_camera_where_it_was()
+    {
+        var v = Vcam("chase", Vector3.Zero);
+        v.Follow = target.Transform; v.LookAt = target.Transform;
+        Frame();
+        var where = main.Transform.Position;
+        EngineObject.Destroy(target);
+        Frames(2);
+        Assert.Null(v.Follow);
+        Assert.Equal(where, main.Transform.Position);
     }
 
     [Fact]

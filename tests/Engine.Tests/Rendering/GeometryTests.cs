@@ -93,3 +93,17 @@ public class GeometryTests
         Assert.Throws<InvalidOperationException>(() => b.AddVertex(Vector3.Zero, Vector3.UnitY, Color.White));
     }
 }
+
+public class BoundsTests
+{
+    [Fact]
+    public void Bounds_grow_to_take_in_points_and_other_boxes()
+    {
+        var b = Bounds.FromCenter(Vector3.Zero, Vector3.One * 2);
+        b = b.Encapsulate(new Vector3(5, 0, 0)).Encapsulate(new Bounds(new Vector3(0, -4, 0), new Vector3(0, 0, 3)));
+        Assert.Equal(new Bounds(new Vector3(-1, -4, -1), new Vector3(5, 1, 3)), b);
+        Assert.Equal(new Vector3(2, -1.5f, 1), b.Center);
+        Assert.True(b.Contains(new Vector3(4, -3, 2)));
+        Assert.False(b.Contains(new Vector3(6, 0, 0)));
+    }
+}

@@ -142,3 +142,22 @@ public class RendererTests : EngineTest
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+public class LookScenesTests : EngineTest
+{
+    [Fact]
+    public void Race_sized_scene_holds_what_the_drawing_benchmark_claims_and_its_riders_move()
+    {
+        var player = LookScenes.RaceSized();
+        var world = Loop.GetSystem<RenderWorld>();
+        Assert.Equal(10, SceneObject.FindAll<RoadCruiser>().Count);
+        Assert.Equal(2, world.ParticleSystems.Count);
+        Assert.Equal(2, world.Trails.Count);
+        Assert.True(world.Shadows.Count >= 300, $"{world.Shadows.Count} shadows");
+        var start = player.Transform.Position;
+        Frames(30);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) > 5f);
+        Assert.Same(player.Transform, Loop.GetSystem<Throttle.Engine.Cameras.CameraRig>().LiveCamera!.Follow);
+        Assert.True(world.Trails.All(t => t.PointCount > 1));
+    }
+}
