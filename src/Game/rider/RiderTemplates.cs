@@ -68,6 +68,14 @@ public static class RiderTemplates
         var physics = physicsObject.AddComponent<PhysicsController>();
         var changer = physicsObject.AddComponent<SplineChanger>();
 
+        var sensorObject = new SceneObject("Ground Sensor", root);
+        var sensorBox = sensorObject.AddComponent<BoxCollider>();
+        sensorBox.IsTrigger = true;
+        sensorBox.Size = new Vector3(BodySize.X * 0.8f, 0.3f, BodySize.Z * 0.9f);
+        sensorBox.Center = new Vector3(0f, 0.05f, 0f);
+        var sensor = sensorObject.AddComponent<GroundSensor>();
+        sensor._physicsController = physics;
+
         var bikeObject = new SceneObject("Bike", root);
         var bike = bikeObject.AddComponent<PlayerBike>();
         var bikeModel = new SceneObject("Bike Model", bikeObject);
