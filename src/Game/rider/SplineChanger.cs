@@ -17,8 +17,11 @@ public sealed class SplineChanger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other == null) return;
-        var volume = other.SceneObject;
+        if (other != null) Enter(other.SceneObject);
+    }
+
+    internal void Enter(SceneObject volume)
+    {
         if (volume.CompareTag(RiderTags.SplineChanger))
         {
             var parent = volume.Transform.Parent;

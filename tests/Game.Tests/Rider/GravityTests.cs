@@ -5,7 +5,7 @@ using Throttle.Engine.Time;
 
 namespace Throttle.Game.Tests.Rider;
 
-public class GravityTests : GameTest
+public class GravityTests : RiderTest
 {
     [Theory]
     [InlineData(10f, 11f)]

@@ -6,7 +6,7 @@ using Throttle.Engine.Splines;
 namespace Throttle.Game.Tests.Rider;
 
 /// <summary>The rider on real physics: a held finger rides a course with a ramp jump to its end.</summary>
-public class RideTests : GameTest
+public class RideTests : RiderTest
 {
     /// <summary>How far a hard landing may press the wheels into the road for a step while the contact pushes back.</summary>
     const float LandingSag = 0.15f;

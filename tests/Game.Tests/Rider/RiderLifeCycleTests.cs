@@ -4,7 +4,7 @@ using Throttle.Engine.Physics;
 
 namespace Throttle.Game.Tests.Rider;
 
-public class RiderLifeCycleTests : GameTest
+public class RiderLifeCycleTests : RiderTest
 {
     [Fact]
     public void A_reset_parks_the_rider_and_hands_it_to_the_body_0_3_s_later()

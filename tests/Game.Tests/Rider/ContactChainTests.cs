@@ -5,7 +5,7 @@ using Throttle.Engine.Physics;
 namespace Throttle.Game.Tests.Rider;
 
 /// <summary>The rider's contact chain, fed directly with the volumes a rider enters.</summary>
-public class ContactChainTests : GameTest
+public class ContactChainTests : RiderTest
 {
     readonly PlayerController player;
     readonly PhysicsController physics;
