@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Course;
 
 /// <summary>A checkpoint gate at a spline percent; riders passing it are revived there.</summary>
 public sealed class CheckpointController : Behaviour

@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Course;
 
 /// <summary>Volume where the finish slow motion begins.</summary>
 public sealed class FinishSlowMotionTrigger : Behaviour { }

@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Course;
 
 /// <summary>A moving platform's list of the riders standing on it.</summary>
 public sealed class PlatformCollisionChecker : Behaviour

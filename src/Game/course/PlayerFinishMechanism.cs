@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Course;
 
 /// <summary>The player's side of the finish: slow motion, the finish jump and the skate-park approach.</summary>
 public sealed class PlayerFinishMechanism : Behaviour

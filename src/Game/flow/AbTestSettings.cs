@@ -1,6 +1,8 @@
+using Throttle.Game.Publisher;
+
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 /// <summary>
 /// The variant of the game this player gets. The publisher's A/B service puts the player in a cohort;

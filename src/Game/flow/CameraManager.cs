@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 public sealed class CameraManager : SingletonMB<CameraManager>
 {

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 public static class Extensions
 {

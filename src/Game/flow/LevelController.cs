@@ -1,7 +1,11 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Splines;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 /// <summary>The level runtime on a level instance's root.</summary>
 public sealed class LevelController : Behaviour

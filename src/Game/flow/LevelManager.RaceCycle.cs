@@ -1,8 +1,12 @@
 using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 /// <summary>The race side of the level cycle: countdown, race start, wins, skips and game overs.</summary>
 public sealed partial class LevelManager
@@ -134,9 +138,7 @@ public sealed partial class LevelManager
     {
         level = Math.Min(level + 1, MaxLevelNumber);
         if (DynamicEnemyStrength) loseCount = 0;
-        var data = DataManager.Instance;
-        if (data != null) data.SetLevel(level);
-        else Preferences.SetInt(DataManager.LevelKey, level);
+        DataManager.SetLevel(level);
     }
 
     public void LevelPassed()

@@ -1,4 +1,6 @@
-namespace Throttle.Game;
+using Throttle.Game.Rider;
+
+namespace Throttle.Game.Flow;
 
 /// <summary>The game scene's manager of the level cycle.</summary>
 [Throttle.Engine.Core.ExecutionOrder(-100)]

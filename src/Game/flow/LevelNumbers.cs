@@ -1,4 +1,4 @@
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 /// <summary>How a saved level number maps onto the level templates, and how analytics spell it.</summary>
 public static class LevelNumbers

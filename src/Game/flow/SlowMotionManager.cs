@@ -1,4 +1,8 @@
-namespace Throttle.Game;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
+namespace Throttle.Game.Flow;
 
 public sealed class SlowMotionManager : SingletonMB<SlowMotionManager>
 {

@@ -1,8 +1,12 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Flow;
 
 /// <summary>The simpler tap detector: any tap before the race starts the countdown.</summary>
 public sealed class TapToStart : Behaviour

@@ -1,6 +1,6 @@
-using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+
+namespace Throttle.Game.Publisher;
 
 /// <summary>
 /// The game's one entry to the publisher SDK (ads, analytics, consent, remote cohorts). Every call

@@ -1,7 +1,11 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>A course volume that sets the extra gravity of the rider entering it; the value stays until another zone or the next reset.</summary>
 public sealed class ChangeGraivtyController : Behaviour

@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>
 /// Told when a rider enters a "Spline Changer" volume of the implementer's object or its children,

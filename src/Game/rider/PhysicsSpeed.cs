@@ -1,7 +1,11 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>A constant forward push on a body, every physics step.</summary>
 public sealed class PhysicsSpeed : Behaviour

@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
 public sealed class PlayerAnimatorController : Behaviour

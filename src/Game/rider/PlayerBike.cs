@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>The bike model of a rider; hiding the bike deactivates its object.</summary>
 public sealed class PlayerBike : Behaviour

@@ -1,7 +1,11 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>On a course object: one rigid-impact pulse at the first collision with the player, never again.</summary>
 public sealed class PlayerCollisionHaptic : Behaviour

@@ -1,8 +1,12 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>A rider's look and, on rivals, the random look, flag and nickname drawn at start.</summary>
 public sealed class PlayerInitializer : Behaviour

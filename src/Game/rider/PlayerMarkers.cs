@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>Marks a rider object; nothing reads it.</summary>
 public sealed class PlayerCollisionChecker : Behaviour { }

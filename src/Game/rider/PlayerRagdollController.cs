@@ -1,7 +1,11 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>On the ragdoll template's root: one ragdoll look (and optionally one bike) per rider look.</summary>
 public sealed class PlayerRagdollController : Behaviour

@@ -1,6 +1,10 @@
 using Throttle.Engine.Haptics;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>The rider's haptic pulses.</summary>
 public static class RiderHaptics

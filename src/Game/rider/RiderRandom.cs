@@ -1,4 +1,8 @@
-namespace Throttle.Game;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
+namespace Throttle.Game.Rider;
 
 /// <summary>Uniform draws for the rider's random choices (crash kick, rival look and nickname); tests seed it.</summary>
 public static class RiderRandom

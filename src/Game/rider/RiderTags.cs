@@ -1,4 +1,8 @@
-namespace Throttle.Game;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
+namespace Throttle.Game.Rider;
 
 /// <summary>The tags rider and course templates use to recognise each other.</summary>
 public static class RiderTags

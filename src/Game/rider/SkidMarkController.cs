@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Rider;
 
 /// <summary>The skid-mark trail of a rider skin: drawn while braking on the ground, switchable by skid zones.</summary>
 public sealed class SkidMarkController : Behaviour

@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Screens;
 
 /// <summary>The acceleration upgrade; its level sets the player's acceleration step.</summary>
 public sealed class AccelerationUpgrade : Behaviour

@@ -1,6 +1,8 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 // Markers of canvas roots, so that the screen manager can hold a typed reference to each.
 

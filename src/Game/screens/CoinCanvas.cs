@@ -2,7 +2,9 @@ using System.Collections;
 using Throttle.Engine.Core;
 using Throttle.Engine.Time;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The coin label of the menu, the shop and the race: the wallet's balance plus the coins picked up so far.</summary>
 public sealed partial class CoinCanvas : Behaviour

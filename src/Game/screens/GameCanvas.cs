@@ -1,6 +1,8 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The race screen: the level number and the progress bar with the rivals' markers.</summary>
 public sealed partial class GameCanvas : Behaviour

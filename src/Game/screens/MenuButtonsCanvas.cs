@@ -1,6 +1,8 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The menu screen's button sets; the side buttons depend on the variant and the level.</summary>
 public sealed class MenuButtonsCanvas : Behaviour

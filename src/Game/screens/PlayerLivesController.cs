@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Course;
+using Throttle.Game.Flow;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Screens;
 
 /// <summary>The player's lives in the three-lives mode.</summary>
 public sealed class PlayerLivesController : Behaviour

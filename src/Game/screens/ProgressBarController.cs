@@ -1,7 +1,10 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+using Throttle.Game.Course;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The race screen's progress bar: its fill, the player's marker and one marker per rival slot.</summary>
 public sealed partial class ProgressBarController : Behaviour

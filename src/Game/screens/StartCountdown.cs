@@ -2,7 +2,9 @@ using System.Collections;
 using Throttle.Engine.Core;
 using Throttle.Engine.Time;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The countdown before a race: "3", "2", "1", "GO!", then it starts the race and switches itself off.</summary>
 public sealed partial class StartCountdown : Behaviour

@@ -1,6 +1,8 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>The tutorial hand, shown whenever its canvas opens.</summary>
 public sealed class TutorialCanvas : Behaviour

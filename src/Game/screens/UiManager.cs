@@ -1,6 +1,8 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game;
+using Throttle.Game.Flow;
+
+namespace Throttle.Game.Screens;
 
 /// <summary>
 /// Switches the game scene's canvases as the game moves through its phases. Each phase has one

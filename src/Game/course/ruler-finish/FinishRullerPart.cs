@@ -1,6 +1,10 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Rider;
+using Throttle.Game.Flow;
+using Throttle.Game.Screens;
+using Throttle.Game.Publisher;
 
-namespace Throttle.Game;
+namespace Throttle.Game.Course;
 
 /// <summary>One part of the finish ruler; it blinks when a rider slides over it.</summary>
 public sealed class FinishRullerPart : Behaviour
