@@ -111,31 +111,36 @@ public static class Preferences
     {
         var text = SaveFile.Read(FilePath, IsValidFile);
         if (text == null) return;
-        foreach (var (key, node) in JsonNode.Parse(text)!["entries"]!.AsObject())
+        using var doc = JsonDocument.Parse(text);
+        foreach (var p in doc.RootElement.GetProperty("entries").EnumerateObject())
         {
-            if (node is not JsonObject e) continue;
-            var type = e["type"]?.GetValue<string>();
-            var raw = e["value"];
-            try
+            var e = p.Value;
+            string? type = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+            var raw = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("value", out var v) ? v : default;
+            switch (type)
             {
-                switch (type)
-                {
-                    case "int": values[key] = new Value(Kind.Int, raw!.GetValue<int>(), 0, null); break;
-                    case "float": values[key] = new Value(Kind.Float, 0, raw!.GetValue<float>(), null); break;
-                    case "string": values[key] = new Value(Kind.String, 0, 0, raw!.GetValue<string>()); break;
-                    default: Log.Warning($"Preference '{key}' has an unknown type '{type}'; ignored."); break;
-                }
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or FormatException)
-            {
-                Log.Warning($"Preference '{key}' has a value that is not a {type}; ignored.");
+                case "int" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
+                    values[p.Name] = new Value(Kind.Int, i, 0, null); break;
+                case "float" when raw.ValueKind == JsonValueKind.Number && raw.TryGetSingle(out var f) && float.IsFinite(f):
+                    values[p.Name] = new Value(Kind.Float, 0, f, null); break;
+                case "string" when raw.ValueKind == JsonValueKind.String:
+                    values[p.Name] = new Value(Kind.String, 0, 0, raw.GetString()); break;
+                case "int" or "float" or "string":
+                    Log.Warning($"Preference '{p.Name}' has a value that is not a {type}; ignored."); break;
+                default:
+                    Log.Warning($"Preference '{p.Name}' has an unknown type '{type}'; ignored."); break;
             }
         }
     }
 
     static bool IsValidFile(string text)
     {
-        try { return JsonNode.Parse(text) is JsonObject o && o["entries"] is JsonObject; }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object &&
+                   doc.RootElement.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Object;
+        }
         catch (JsonException) { return false; }
     }
 

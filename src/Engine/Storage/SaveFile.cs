@@ -13,6 +13,9 @@ public static class SaveFile
 {
     public static string BackupPath(string path) => path + ".bak";
 
+    /// <summary>Save files are small; a bigger one is treated as damaged rather than read into memory.</summary>
+    public const long DefaultMaxBytes = 16L * 1024 * 1024;
+
     /// <summary>Writes <paramref name="content"/> to <paramref name="path"/> atomically. Returns false (and logs) on failure.</summary>
     public static bool Write(string path, string content)
     {
@@ -44,14 +47,14 @@ public static class SaveFile
     /// Reads a save file. <paramref name="isValid"/> tells whether a text can be used; the first of
     /// the file and its backup that passes is returned. Null when neither exists or passes.
     /// </summary>
-    public static string? Read(string path, Func<string, bool>? isValid = null)
+    public static string? Read(string path, Func<string, bool>? isValid = null, long maxBytes = DefaultMaxBytes)
     {
         isValid ??= static _ => true;
-        var main = TryRead(path);
+        var main = TryRead(path, maxBytes);
         if (main != null && main.Length > 0 && Passes(isValid, main)) return main;
 
-        if (main != null) QuarantineDamaged(path, main.Length == 0 ? "empty" : "unreadable");
-        var backup = TryRead(BackupPath(path));
+        if (main != null) QuarantineDamaged(path, main.Length == 0 ? "empty or oversized" : "unreadable");
+        var backup = TryRead(BackupPath(path), maxBytes);
         if (backup != null && backup.Length > 0 && Passes(isValid, backup))
         {
             if (main != null || !File.Exists(path)) Log.Warning($"Recovered {Path.GetFileName(path)} from its backup.");
@@ -85,9 +88,20 @@ public static class SaveFile
         catch (Exception) { return false; }
     }
 
-    static string? TryRead(string path)
+    /// <summary>The file's text; "" for a file too large to be a save file (so that it counts as damaged); null when absent.</summary>
+    static string? TryRead(string path, long maxBytes)
     {
-        try { return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null; }
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > maxBytes)
+            {
+                Log.Error($"Save file {path} is {info.Length} bytes, more than a save file can be.");
+                return "";
+            }
+            return File.ReadAllText(path, Encoding.UTF8);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not read {path}: {e.Message}");

@@ -218,29 +218,29 @@ public abstract class Tween : IRoutineWait
 
     static TweenSystem System => GameLoop.RequireCurrent().GetSystem<TweenSystem>();
 
-    static Tween Run(Tween t) { System.Add(t); return t; }
+    static T Run<T>(T t) where T : Tween { System.Add(t); return t; }
 
     /// <summary>Tweens a value reached through a getter and a setter. Fill amounts, speeds and counters use this.</summary>
-    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Run(new ValueTween<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
-    public static Tween To(Func<double> getter, Action<double> setter, double end, float duration) =>
+    public static ValueTween<double> To(Func<double> getter, Action<double> setter, double end, float duration) =>
         Run(new ValueTween<double>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
     /// <summary>Whole-number count-up; each step is rounded half to even.</summary>
-    public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
+    public static ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
         Run(new ValueTween<int>(getter, setter, end, duration, static (a, b, t) => (int)Math.Round(a + ((double)b - a) * t, MidpointRounding.ToEven)));
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Run(new ValueTween<Vector2>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Run(new ValueTween<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
-    public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+    public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Run(new ValueTween<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
 
-    public static Tween To(Func<Rendering.Color> getter, Action<Rendering.Color> setter, Rendering.Color end, float duration) =>
+    public static ValueTween<Rendering.Color> To(Func<Rendering.Color> getter, Action<Rendering.Color> setter, Rendering.Color end, float duration) =>
         Run(new ValueTween<Rendering.Color>(getter, setter, end, duration, LerpColor));
 
     /// <summary>A value from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="onValue"/>.</summary>

@@ -49,6 +49,17 @@ public class TweenTests : EngineTest
         Assert.Equal(1, completions);
     }
 
+    [Fact]
+    public void Count_up_from_a_given_start_rounds_half_to_even()
+    {
+        int coins = 0;
+        Tween.To(() => coins, x => coins = x, 4, 1f).From(1).SetEase(Ease.Linear);
+        Quarters(2);
+        Assert.Equal(2, coins); // 2.5 rounds to the even 2
+        Quarters(2);
+        Assert.Equal(4, coins);
+    }
+
     public static IEnumerable<object[]> KillsFromCallbacks() => new[]
     {
         new object[] { "complete in update" }, new object[] { "kill(true) in update" },
@@ -197,6 +208,27 @@ public class TweenTests : EngineTest
         Quarters(4);
         Assert.Equal(new Vector3(1, 2, 0), o.Transform.LocalPosition);
         Assert.Equal((1, 1), (mid, done));
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void Looping_sequence_replays_its_members_and_callbacks_each_pass_and_completes_once(LoopType type)
+    {
+        float v = 0;
+        int calls = 0, done = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calls++);
+        seq.SetLoops(type == LoopType.Restart ? 3 : 2, type).OnComplete(() => done++);
+        Quarters(1);
+        Assert.Equal(0.5f, v);
+        Quarters(2); // into the second pass
+        Assert.Equal(0.5f, v);
+        Quarters(6);
+        Assert.Equal(type == LoopType.Restart ? 1f : 0f, v);
+        Assert.Equal(type == LoopType.Restart ? 3 : 2, calls);
+        Assert.Equal(1, done);
     }
 
     sealed class Waiter : Behaviour

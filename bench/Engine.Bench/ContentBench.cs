@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using Throttle.Engine.Animation;
+using Throttle.Engine.Core;
+using Throttle.Engine.Storage;
+using Throttle.Engine.Tweening;
+
+namespace Throttle.Bench;
+
+public static partial class Registry
+{
+    static partial void AddContent()
+    {
+        BenchRunner.Add(new TweensAndAnimatorsBench());
+        BenchRunner.Add(new PreferencesSetBench());
+    }
+}
+
+/// <summary>500 running tweens of mixed kinds and 50 looping animators with tracks and an event, advanced frame by frame.</summary>
+sealed class TweensAndAnimatorsBench : IBenchmark
+{
+    public string Name => "content-tweens";
+
+    sealed class Receiver : Behaviour
+    {
+        public int Ticks;
+        public void Tick(int n) => Ticks += n;
+    }
+
+    public IEnumerable<string> Run()
+    {
+        using var loop = new GameLoop();
+        var values = new float[200];
+        for (int i = 0; i < 200; i++)
+        {
+            int k = i;
+            Tween.To(() => values[k], v => values[k] = v, 1f, 0.5f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
+        }
+        for (int i = 0; i < 300; i++)
+        {
+            var t = new SceneObject($"t{i}").Transform;
+            Tween tw = (i % 3) switch
+            {
+                0 => Tween.Scale(t, 1.2f, 0.4f),
+                1 => Tween.Move(t, new Vector3(i, 1, 2), 0.7f).SetEase(Ease.InOutSine),
+                _ => Tween.RotateLocal(t, new Vector3(0, 90, 0), 0.6f).SetEase(Ease.OutBack),
+            };
+            tw.SetLoops(-1, LoopType.Yoyo);
+        }
+        var clip = new AnimationClip("Needle", 1f, loop: true)
+            .LocalEuler("", (0f, new Vector3(0, 0, -60)), (0.5f, new Vector3(0, 0, 60)), (1f, new Vector3(0, 0, -60)))
+            .LocalScale("Child", (0f, Vector3.One), (1f, new Vector3(1.5f)))
+            .Event(0.25f, "Tick", 1)
+            .Event(0.75f, "Tick", 2);
+        var controller = new AnimatorController("bench").AddState(clip);
+        for (int i = 0; i < 50; i++)
+        {
+            var o = new SceneObject($"a{i}");
+            _ = new SceneObject("Child", o);
+            o.AddComponent<Receiver>();
+            o.AddComponent<Animator>().Controller = controller;
+        }
+        loop.Tick(1f / 60f);
+        var tweens = loop.GetSystem<TweenSystem>();
+        var anims = loop.GetSystem<AnimationSystem>();
+        yield return $"running: {tweens.ActiveCount} tweens, {anims.Count} animators";
+        yield return BenchRunner.Measure("whole frame (Tick) with 500 tweens + 50 animators", () => loop.Tick(1f / 60f));
+        yield return BenchRunner.Measure("tween system + animation system only", () => { tweens.AfterUpdate(); anims.AfterUpdate(); });
+    }
+}
+
+/// <summary>Cost of one preferences write in memory (the disk write is batched to the frame end).</summary>
+sealed class PreferencesSetBench : IBenchmark
+{
+    public string Name => "content-prefs";
+
+    public IEnumerable<string> Run()
+    {
+        var dir = Directory.CreateTempSubdirectory("throttle-bench").FullName;
+        using var loop = new GameLoop();
+        Preferences.Open(Path.Combine(dir, Preferences.FileName));
+        for (int i = 0; i < 30; i++) Preferences.SetInt($"Key {i}", i);
+        loop.Tick(1f / 60f);
+        const int perSample = 1000;
+        int n = 0;
+        yield return BenchRunner.Measure($"{perSample} × SetInt (changing values)", () =>
+        {
+            for (int i = 0; i < perSample; i++) Preferences.SetInt("Level", n++);
+        }, warmup: 50, samples: 500);
+        yield return BenchRunner.Measure($"{perSample} × SetFloat + SetString", () =>
+        {
+            for (int i = 0; i < perSample / 2; i++) { Preferences.SetFloat("SkinUnlockValue", n++ * 0.001f); Preferences.SetString("CurrentSeasonName", (n & 1) == 0 ? "Level 1" : "Level 2"); }
+        }, warmup: 50, samples: 500);
+        var sw = Stopwatch.StartNew();
+        Preferences.Save();
+        loop.Tick(1f / 60f);
+        yield return $"frame-end flush of {Preferences.GetInt("Level")} → disk in {sw.Elapsed.TotalMilliseconds:F2} ms (once per frame that changed something)";
+        Directory.Delete(dir, true);
+    }
+}

@@ -1,0 +1,181 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Storage;
+
+namespace Throttle.Engine.Tests.Storage;
+
+/// <summary>A scratch data folder per test.</summary>
+public abstract class StorageTest : EngineTest
+{
+    protected readonly string Dir = Directory.CreateTempSubdirectory("throttle-storage").FullName;
+    protected string PrefsPath => Path.Combine(Dir, Preferences.FileName);
+
+    protected StorageTest() => Preferences.Open(PrefsPath);
+
+    /// <summary>Loses everything in memory, as a killed process would, and starts again from the disk.</summary>
+    protected void CrashAndRestart()
+    {
+        Preferences.ResetForTests();
+        Preferences.Open(PrefsPath);
+    }
+
+    public override void Dispose()
+    {
+        Preferences.ResetForTests();
+        base.Dispose();
+        Preferences.ResetForTests();
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+    }
+}
+
+public class PreferencesTests : StorageTest
+{
+    sealed class LevelPasser : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Throttle.Engine.Time.GameTime.FrameCount == 2) { Preferences.SetInt("Level", 7); Preferences.SetString("CurrentSeasonName", "Level 5"); }
+        }
+    }
+
+    [Fact]
+    public void A_value_set_in_a_frame_survives_a_crash_right_after_that_frame()
+    {
+        new SceneObject("p").AddComponent<LevelPasser>();
+        Frames(2);
+        CrashAndRestart();
+        Assert.Equal(7, Preferences.GetInt("Level", 1));
+        Assert.Equal("Level 5", Preferences.GetString("CurrentSeasonName"));
+    }
+
+    [Fact]
+    public void Pause_and_quit_write_pending_changes_at_once()
+    {
+        Preferences.SetFloat("SkinUnlockValue", 0.5f);
+        Loop.SetPaused(true);
+        CrashAndRestart();
+        Assert.Equal(0.5f, Preferences.GetFloat("SkinUnlockValue"));
+        Preferences.SetInt("Gems", 12);
+        Loop.Quit();
+        CrashAndRestart();
+        Assert.Equal(12, Preferences.GetInt("Gems"));
+    }
+
+    [Fact]
+    public void Reads_with_another_type_give_the_default_and_delete_all_empties_the_store()
+    {
+        Preferences.SetInt("SoundActive", 1);
+        Preferences.SetString("Last Login", "2026-01-01T10:00:00");
+        Preferences.SetFloat("SkinUnlockValue", float.NaN);
+        Assert.Equal(-1f, Preferences.GetFloat("SoundActive", -1f));
+        Assert.Equal("none", Preferences.GetString("SoundActive", "none"));
+        Assert.Equal(10, Preferences.GetInt("Last Login", 10));
+        Assert.Equal(0f, Preferences.GetFloat("SkinUnlockValue", 3f)); // NaN is stored as 0, never written as NaN
+        Assert.True(Preferences.HasKey("SoundActive"));
+        Preferences.DeleteAll();
+        Frame();
+        CrashAndRestart();
+        Assert.False(Preferences.HasKey("SoundActive"));
+    }
+
+    [Fact]
+    public void Odd_entries_in_the_file_are_skipped_and_logged_while_good_ones_load()
+    {
+        File.WriteAllText(PrefsPath, """
+            { "version": 1, "entries": {
+                "Level": { "type": "int", "value": 4 },
+                "Gems": { "type": "int", "value": 2.5 },
+                "Acceleration": { "type": "int", "value": null },
+                "Final Jump": { "type": 3, "value": 1 },
+                "SkinUnlockValue": { "type": "float", "value": "high" },
+                "Odd": [ 1, 2 ],
+                "Name": { "type": "string", "value": "Level 3" },
+                "Level": { "type": "int", "value": 5 }
+            } }
+            """);
+        CrashAndRestart();
+        Assert.Equal(5, Preferences.GetInt("Level"));
+        Assert.Equal("Level 3", Preferences.GetString("Name"));
+        Assert.Equal(1, Preferences.GetInt("Gems", 1));
+        Assert.False(Preferences.HasKey("Acceleration"));
+        Assert.True(LogLines.Contains("'SkinUnlockValue' has a value that is not a float"));
+    }
+
+    [Fact]
+    public void A_damaged_preferences_file_is_set_aside_and_the_backup_used()
+    {
+        Preferences.SetInt("Level", 3);
+        Preferences.Save();
+        Preferences.SetInt("Level", 4);
+        Preferences.Save(); // the file holds 4, its backup 3
+        File.WriteAllText(PrefsPath, "{ \"version\": 1, \"entr");
+        CrashAndRestart();
+        Assert.Equal(3, Preferences.GetInt("Level"));
+        Assert.Single(Directory.GetFiles(Dir, "prefs.json.damaged-*"));
+    }
+}
+
+public class SaveFileTests : StorageTest
+{
+    string SavePath => Path.Combine(Dir, "ITEM_SAVE.json");
+    static bool EndsRight(string text) => text.TrimEnd().EndsWith("}]}", StringComparison.Ordinal);
+
+    public static IEnumerable<object[]> Damage() => new[]
+    {
+        new object[] { "emptied", "" },
+        new object[] { "cut short", "{\"items\":[{\"id\":1,\"currentVa" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_kept_aside_and_its_backup_read_instead(string what, string damaged)
+    {
+        Assert.True(SaveFile.Write(SavePath, "{\"items\":[{\"id\":1}]}"));
+        Assert.True(SaveFile.Write(SavePath, "{\"items\":[{\"id\":2}]}"));
+        File.WriteAllText(SavePath, damaged);
+
+        Assert.Equal("{\"items\":[{\"id\":1}]}", SaveFile.Read(SavePath, EndsRight));
+        var aside = Directory.GetFiles(Dir, "ITEM_SAVE.json.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.True(LogLines.Count(LogLevel.Error, "ITEM_SAVE.json") >= 1, what);
+
+        // Saving after the recovery keeps the damaged copy and the good backup.
+        Assert.True(SaveFile.Write(SavePath, "{\"items\":[{\"id\":3}]}"));
+        Assert.Equal("{\"items\":[{\"id\":3}]}", SaveFile.Read(SavePath, EndsRight));
+        Assert.Single(Directory.GetFiles(Dir, "ITEM_SAVE.json.damaged-*"));
+    }
+
+    [Fact]
+    public void Write_keeps_the_previous_copy_and_a_missing_file_falls_back_to_it()
+    {
+        SaveFile.Write(SavePath, "one");
+        SaveFile.Write(SavePath, "two");
+        Assert.Equal("one", File.ReadAllText(SaveFile.BackupPath(SavePath)));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+        File.Delete(SavePath);
+        Assert.Equal("one", SaveFile.Read(SavePath));
+        Assert.True(SaveFile.Exists(SavePath));
+        Assert.Null(SaveFile.Read(Path.Combine(Dir, "never-written.json")));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_a_save_is_treated_as_damaged()
+    {
+        SaveFile.Write(SavePath, "small");
+        SaveFile.Write(SavePath, "small too");
+        File.WriteAllText(SavePath, new string('x', 2000));
+        Assert.Equal("small", SaveFile.Read(SavePath, maxBytes: 1000));
+        Assert.Single(Directory.GetFiles(Dir, "ITEM_SAVE.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_write_that_cannot_happen_reports_false_and_leaves_the_old_file()
+    {
+        SaveFile.Write(SavePath, "kept");
+        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
+        Assert.False(SaveFile.Write(SavePath, "new"));
+        Assert.Equal("kept", File.ReadAllText(SavePath));
+        Assert.True(LogLines.Contains("Could not save"));
+    }
+}
