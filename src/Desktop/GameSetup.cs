@@ -17,7 +17,8 @@ internal static class GameSetup
 
         Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();
-        DemoScene.Register(loop.Scenes);
+        if (options.Proving) loop.Scenes.Register(0, "Proving Ground", _ => Throttle.Engine.Road.ProvingGround.Build(withCamera: true, repeatRuns: true));
+        else DemoScene.Register(loop.Scenes);
         loop.Scenes.LoadNow(0);
         return (loop, file);
     }

@@ -12,8 +12,11 @@ public sealed record HostOptions
     /// <summary>Show the race-sized look benchmark scene and log drawing times at the end.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Load the physics proving track instead of the normal first scene.</summary>
+    public bool Proving { get; init; }
+
     public const string Usage =
-        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-render]";
+        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-render] [--proving]";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -32,6 +35,7 @@ public sealed record HostOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--proving": o = o with { Proving = true }; break;
                 case "--frames":
                     var f = Value();
                     if (f == null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

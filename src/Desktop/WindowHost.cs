@@ -41,6 +41,7 @@ internal static class WindowHost
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
+        var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -63,6 +64,7 @@ internal static class WindowHost
             renderer.DrawOffscreenCameras(world);
             Raylib.BeginTextureMode(scene);
             renderer.DrawMain(world, w, h);
+            physicsDebug.Draw(); // F3 toggles it
             Raylib.EndTextureMode();
 
             Raylib.BeginTextureMode(picture);

@@ -34,6 +34,9 @@ public sealed class PhysicsWorld : EngineSystem
     HashSet<ColliderPair> triggersNow = new(), triggersBefore = new();
     readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new();
     readonly Dictionary<ColliderPair, int> touching = new();
+    // Pairs whose last contact broke, with the steps since; an exit is told only once they stay apart.
+    readonly Dictionary<ColliderPair, int> parting = new();
+    const int PartingSteps = 2;
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> delivering = new();
     readonly List<ColliderPair> scratchPairs = new();
@@ -49,6 +52,8 @@ public sealed class PhysicsWorld : EngineSystem
         broadFilter = new BroadFilter(this);
         world.BroadPhaseFilter = broadFilter;
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        // Sweep only fast bodies (landings under the rider's heavy gravity): slow contacts settle better without.
+        world.CcdVelocityThreshold = 5f;
         world.PreSubStep += OnPreSubStep;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
@@ -140,6 +145,7 @@ public sealed class PhysicsWorld : EngineSystem
         triggersNow.Clear();
         world.Step(step, multiThread: false);
         AfterStep();
+        AgeParting();
         DiffTriggers();
         Deliver();
     }
@@ -335,6 +341,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.Position = J(t.Position);
         body.Orientation = Q(t.Rotation);
         body.DeactivationTime = TimeSpan.MaxValue;
+        body.EnableCcd = true;
         // No air drag on straight-line motion: velocities and jump arcs stay exact; a little spin damping stays.
         body.Damping = (0f, body.Damping.Item2);
         rb.body = body;
@@ -513,7 +520,8 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (var p in scratchPairs) { triggersBefore.Remove(p); events.Add(new ContactEvent(ContactKind.TriggerExit, p, c)); }
         scratchPairs.Clear();
         foreach (var p in touching.Keys) if (p.Has(c)) scratchPairs.Add(p);
-        foreach (var p in scratchPairs) { touching.Remove(p); events.Add(new ContactEvent(ContactKind.CollisionExit, p, c)); }
+        foreach (var p in parting.Keys) if (p.Has(c)) scratchPairs.Add(p);
+        foreach (var p in scratchPairs) { touching.Remove(p); parting.Remove(p); events.Add(new ContactEvent(ContactKind.CollisionExit, p, c)); }
         scratchPairs.Clear();
         scratchKeys.Clear();
         foreach (var kv in liveArbiters) if (kv.Value.Has(c)) scratchKeys.Add(kv.Key);
@@ -547,7 +555,8 @@ public sealed class PhysicsWorld : EngineSystem
         liveArbiters[key] = pair;
         touching.TryGetValue(pair, out int n);
         touching[pair] = n + 1;
-        if (n == 0) events.Add(new ContactEvent(ContactKind.CollisionEnter, pair, null));
+        // Touching again right after parting is the same contact chattering, not a new hit.
+        if (n == 0 && !parting.Remove(pair)) events.Add(new ContactEvent(ContactKind.CollisionEnter, pair, null));
     }
 
     void OnEndCollide(Arbiter arbiter)
@@ -555,8 +564,23 @@ public sealed class PhysicsWorld : EngineSystem
         var key = arbiter.Handle.Data.Key;
         if (!liveArbiters.Remove(key, out var pair)) return;
         if (!touching.TryGetValue(pair, out int n)) return;
-        if (n <= 1) { touching.Remove(pair); events.Add(new ContactEvent(ContactKind.CollisionExit, pair, null)); }
+        if (n <= 1) { touching.Remove(pair); parting[pair] = 0; }
         else touching[pair] = n - 1;
+    }
+
+    void AgeParting()
+    {
+        if (parting.Count == 0) return;
+        scratchPairs.Clear();
+        scratchPairs.AddRange(parting.Keys);
+        foreach (var p in scratchPairs)
+        {
+            int n = parting[p] + 1;
+            if (n < PartingSteps) { parting[p] = n; continue; }
+            parting.Remove(p);
+            events.Add(new ContactEvent(ContactKind.CollisionExit, p, null));
+        }
+        scratchPairs.Clear();
     }
 
     void DiffTriggers()

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.Physics;
+using Throttle.Engine.Rendering;
+using Throttle.Engine.Splines;
+
+namespace Throttle.Engine.Road;
+
+/// <summary>
+/// Builds the drivable surface of a road path: a strip of the path's width, in the path object's own space,
+/// with triangles facing up ((b − a) × (c − a) points along the path's up), one index list serving drawing
+/// and collision. Long roads are cut into meshes of fewer than 65,535 vertices that share their seam rows.
+/// </summary>
+public static class RoadMesh
+{
+    public const int MaxVerticesPerMesh = 65_534;
+
+    /// <param name="fromDistance">Where the surface starts, in metres along the path (a jump piece leaves its gap open).</param>
+    /// <param name="spacing">Metres between rows of the strip.</param>
+    public static List<MeshData> Build(SplinePath path, float? width = null, double fromDistance = 0, double toDistance = double.PositiveInfinity,
+        float spacing = 1f, int maxVerticesPerMesh = MaxVerticesPerMesh)
+    {
+        var result = new List<MeshData>();
+        double length = path.Length;
+        double from = Math.Clamp(fromDistance, 0, length), to = Math.Clamp(toDistance, 0, length);
+        if (length <= 0 || to - from < 1e-3) return result;
+        if (!(spacing > 0.05f)) spacing = 0.05f;
+        float half = MathF.Abs(width ?? path.Width) * 0.5f;
+        int rows = Math.Max(2, (int)Math.Ceiling((to - from) / spacing) + 1);
+        int rowsPerMesh = Math.Max(2, Math.Min(maxVerticesPerMesh, MaxVerticesPerMesh) / 2);
+
+        var toLocal = path.Transform.WorldToLocal;
+        var invRot = Quaternion.Inverse(path.Transform.Rotation);
+        int row = 0;
+        while (row < rows - 1)
+        {
+            int count = Math.Min(rowsPerMesh, rows - row);
+            var mesh = new MeshData
+            {
+                Positions = new Vector3[count * 2],
+                Normals = new Vector3[count * 2],
+                Uvs = new Vector2[count * 2],
+                Indices = new ushort[(count - 1) * 6],
+            };
+            for (int k = 0; k < count; k++)
+            {
+                double d = from + (to - from) * (row + k) / (rows - 1);
+                var s = path.Evaluate(d / length);
+                var right = s.Right * half;
+                var up = Vector3.Normalize(Vector3.Transform(s.Up, invRot));
+                mesh.Positions[2 * k] = Vector3.Transform(s.Position - right, toLocal);
+                mesh.Positions[2 * k + 1] = Vector3.Transform(s.Position + right, toLocal);
+                mesh.Normals[2 * k] = mesh.Normals[2 * k + 1] = up;
+                float v = (float)(d / Math.Max(1e-3f, 2f * half));
+                mesh.Uvs[2 * k] = new Vector2(0, v);
+                mesh.Uvs[2 * k + 1] = new Vector2(1, v);
+            }
+            for (int k = 0; k < count - 1; k++)
+            {
+                // Left and right edges of rows k and k + 1; both triangles face up.
+                ushort l0 = (ushort)(2 * k), r0 = (ushort)(2 * k + 1), l1 = (ushort)(2 * k + 2), r1 = (ushort)(2 * k + 3);
+                int i = 6 * k;
+                mesh.Indices[i] = l0; mesh.Indices[i + 1] = l1; mesh.Indices[i + 2] = r0;
+                mesh.Indices[i + 3] = r0; mesh.Indices[i + 4] = l1; mesh.Indices[i + 5] = r1;
+            }
+            result.Add(mesh);
+            row += count - 1;
+        }
+        return result;
+    }
+}
+
+/// <summary>
+/// A road piece: its path, the surface meshes built from it and a static mesh collider per mesh on the same
+/// object. Tag the object "ground" for the game's landing rules. Ramps and jump pieces are pieces of their
+/// own: a rising path, or a path whose surface starts past a gap.
+/// </summary>
+public sealed class RoadPiece : Component
+{
+    public SplinePath Path => GetComponent<SplinePath>() ?? SceneObject.AddComponent<SplinePath>();
+
+    public IReadOnlyList<MeshData> Meshes => meshes;
+    List<MeshData> meshes = new();
+
+    /// <summary>Metres of the path before the surface starts.</summary>
+    public double SurfaceFrom { get; private set; }
+
+    public Color Color { get; set; } = new(0.35f, 0.36f, 0.4f);
+
+    /// <summary>Builds (or rebuilds) the surface and its colliders.</summary>
+    public void Build(double surfaceFrom = 0, double surfaceTo = double.PositiveInfinity, float spacing = 1f)
+    {
+        SurfaceFrom = surfaceFrom;
+        meshes = RoadMesh.Build(Path, null, surfaceFrom, surfaceTo, spacing);
+        var existing = GetComponents<MeshCollider>();
+        for (int i = 0; i < Math.Max(existing.Count, meshes.Count); i++)
+        {
+            if (i < meshes.Count)
+            {
+                var c = i < existing.Count ? existing[i] : SceneObject.AddComponent<MeshCollider>();
+                c.Mesh = meshes[i];
+                c.Refresh();
+            }
+            else EngineObject.Destroy(existing[i]);
+        }
+    }
+}
