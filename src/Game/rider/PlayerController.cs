@@ -1,3 +1,4 @@
+using Throttle.Engine.Services;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
@@ -201,8 +202,8 @@ public sealed class PlayerController : Behaviour
             if (cameras != null) cameras.SetupDeathCamera(bone);
         }
 
-        int a = RiderRandom.Range(50, 300);
-        int b = RiderRandom.Range(50, 200);
+        int a = RandomSource.Shared.Range(50, 300);
+        int b = RandomSource.Shared.Range(50, 200);
         var body = bone != null ? bone.GetComponent<Rigidbody>() : null;
         if (body != null) body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
 

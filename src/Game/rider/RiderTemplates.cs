@@ -1,6 +1,7 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Rendering;
 using Throttle.Engine.Splines;
 using Throttle.Game.Course;
 using Throttle.Game.Flow;
@@ -17,9 +18,9 @@ namespace Throttle.Game.Rider;
 /// </summary>
 public static class RiderTemplates
 {
-    public const string PlayerAddress = "Assets/_Project/Prefabs/Player.prefab";
-    public const string EnemyAddress = "Assets/_Project/Prefabs/Enemy.prefab";
-    public const string RagdollAddress = "Assets/_Project/Prefabs/Ragdoll.prefab";
+    public const string PlayerAddress = "Assets/_Project/Riders/Player.prefab";
+    public const string EnemyAddress = "Assets/_Project/Riders/Rival.prefab";
+    public const string RagdollAddress = "Assets/_Project/Riders/Ragdoll.prefab";
 
     /// <summary>Number of rider looks (one ragdoll look each).</summary>
     public const int LookCount = 4;
@@ -30,11 +31,24 @@ public static class RiderTemplates
     /// <summary>Body collider of the bike and its rider, resting on the road with its bottom at the root.</summary>
     public static readonly Vector3 BodySize = new(0.7f, 1.5f, 1.9f);
 
-    /// <summary>Builds the look of a rider (index into the looks) under <paramref name="parent"/>; the renderer fills this in.</summary>
-    public static Action<SceneObject, int, bool> BuildRiderLook = static (_, _, _) => { };
+    /// <summary>Puts the rider model's hips on the ragdoll's root bone.</summary>
+    static readonly Vector3 RagdollLookOffset = new(0f, -0.95f, 0.3f);
+
+    /// <summary>Builds rider look <paramref name="index"/> under <paramref name="parent"/>.</summary>
+    static void BuildRiderLook(SceneObject parent, int index, Vector3 offset)
+    {
+        var model = Models.Rider(Looks.Rider(index));
+        model.Transform.SetParent(parent.Transform, false);
+        model.Transform.LocalPosition = offset;
+    }
 
     /// <summary>Builds the bike model under <paramref name="parent"/>; returns its front wheel.</summary>
-    public static Func<SceneObject, int, Transform?> BuildBike = static (_, _) => null;
+    static Transform? BuildBike(SceneObject parent, int look)
+    {
+        var model = Models.Bike(Looks.Bike(look));
+        model.Transform.SetParent(parent.Transform, false);
+        return model.Transform.Find("WheelFront");
+    }
 
     static Template? player, enemy, ragdoll;
 
@@ -84,13 +98,13 @@ public static class RiderTemplates
         var bike = bikeObject.AddComponent<PlayerBike>();
         var bikeModel = new SceneObject("Bike Model", bikeObject);
         var bikeAnimations = bikeModel.AddComponent<ResetBikeAnimations>();
-        bike.m_FrontWheelTransform = BuildBike(bikeModel, 0);
+        bike.m_FrontWheelTransform = BuildBike(bikeModel, isEnemy ? 1 : 0);
 
         var looks = new SceneObject("Looks", root);
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Look " + i, looks);
-            BuildRiderLook(look, i, false);
+            BuildRiderLook(look, i, Vector3.Zero);
             look.SetActive(i == 0);
             initializer.playerSkins.Add(look);
         }
@@ -162,12 +176,13 @@ public static class RiderTemplates
         var body = bone.AddComponent<Rigidbody>();
         body.Mass = 1f;
         var box = bone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.7f, 0.35f);
+        box.Size = new Vector3(0.5f, 0.9f, 0.5f);
         controller.ragdollRootObject = bone;
+        bone.AddComponent<RagdollFlail>();
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Ragdoll Look " + i, bone);
-            BuildRiderLook(look, i, true);
+            BuildRiderLook(look, i, RagdollLookOffset);
             look.SetActive(i == 0);
             controller.ragdollSkins.Add(look);
         }

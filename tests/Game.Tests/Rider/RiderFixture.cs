@@ -1,3 +1,4 @@
+using Throttle.Engine.Services;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
@@ -33,7 +34,7 @@ public abstract class RiderTest : GameTest
     {
         Input.Source = Pointer;
         ResetRace();
-        RiderRandom.Seed(1234);
+        RandomSource.Seed(1234);
     }
 
     static void ResetRace()
