@@ -61,9 +61,10 @@ public static partial class Registry
     static partial void AddLook();
     static partial void AddCanvas();
     static partial void AddGame();
+    static partial void AddRider();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider();
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Road;
 using Throttle.Engine.Splines;
 
 namespace Throttle.Game.Tests.Rider;
 
-/// <summary>Road pieces built from straight segments: a path, a solid ground box under it and a "Spline Changer" volume at its start.</summary>
+/// <summary>Road pieces built from straight segments: a path, its road surface and collider, and a "Spline Changer" volume at its start.</summary>
 public static class TestCourse
 {
     public const float Width = 8f;
@@ -17,14 +18,8 @@ public static class TestCourse
         path.Space = PathSpace.World;
         path.SetPoints(new[] { from, to });
 
-        var dir = to - from;
-        var rotation = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
-        var ground = new SceneObject(name + " Ground", o) { Tag = RiderTags.Ground };
-        ground.Transform.Position = (from + to) * 0.5f;
-        ground.Transform.Rotation = rotation;
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(Width, 1f, dir.Length() + 0.4f);
-        box.Center = new Vector3(0f, -0.5f, 0f);
+        path.Width = Width;
+        o.AddComponent<RoadPiece>().Build();
 
         Volume(o, name + " Changer", RiderTags.SplineChanger, from + new Vector3(0, 10f, 0.5f), new Vector3(Width, 24f, 1f));
         return path;
