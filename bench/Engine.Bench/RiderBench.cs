@@ -4,9 +4,7 @@ using Throttle.Engine.Input;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Road;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Rider;
+using Throttle.Game;
 
 namespace Throttle.Bench;
 

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A near-miss gate beside an obstacle.</summary>
 public sealed class NearMiss : Behaviour

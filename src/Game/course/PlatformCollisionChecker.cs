@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>A moving platform's list of the riders standing on it.</summary>
 public sealed class PlatformCollisionChecker : Behaviour

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The player's side of the finish: slow motion, the finish jump and the skate-park approach.</summary>
 public sealed class PlayerFinishMechanism : Behaviour

@@ -1,8 +1,6 @@
-using Throttle.Game.Publisher;
-
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>
 /// The variant of the game this player gets. The publisher's A/B service puts the player in a cohort;

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 public sealed class CameraManager : SingletonMB<CameraManager>
 {

@@ -1,12 +1,9 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.UI;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop.</summary>
 public sealed class ClickDetector : Behaviour

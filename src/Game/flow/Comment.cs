@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>A note left on a scene object for whoever edits the scene; it does nothing.</summary>
 public sealed class Comment : Component

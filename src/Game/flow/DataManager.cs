@@ -2,7 +2,7 @@ using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>
 /// Typed front of the preferences store for the player's progress. Nothing is cached: every read goes
@@ -29,10 +29,10 @@ public sealed class DataManager : SingletonMB<DataManager>
     // ---- level numbers (static: the pre-loader reads them before the game scene exists) ----
 
     public static int GetLvl() => ReadLevel(LevelKey);
-    public static void SetLevel(int lvl) => Preferences.SetInt(LevelKey, lvl);
+    public void SetLevel(int lvl) => Preferences.SetInt(LevelKey, lvl);
 
     public static int GetSeasonLevel() => ReadLevel(SeasonLevelKey);
-    public static void SetSeasonLevel(int lvl) => Preferences.SetInt(SeasonLevelKey, lvl);
+    public void SetSeasonLevel(int lvl) => Preferences.SetInt(SeasonLevelKey, lvl);
 
     static int ReadLevel(string key)
     {

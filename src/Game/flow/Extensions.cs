@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 public static class Extensions
 {

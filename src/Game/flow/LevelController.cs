@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Splines;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The level runtime on a level instance's root.</summary>
 public sealed class LevelController : Behaviour

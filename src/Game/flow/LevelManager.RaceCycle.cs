@@ -1,12 +1,9 @@
 using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The race side of the level cycle: countdown, race start, wins, skips and game overs.</summary>
 public sealed partial class LevelManager
@@ -138,7 +135,7 @@ public sealed partial class LevelManager
     {
         level = Math.Min(level + 1, MaxLevelNumber);
         if (DynamicEnemyStrength) loseCount = 0;
-        DataManager.SetLevel(level);
+        Preferences.SetInt(DataManager.LevelKey, level);
     }
 
     public void LevelPassed()

@@ -1,6 +1,4 @@
-using Throttle.Game.Rider;
-
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The game scene's manager of the level cycle.</summary>
 [Throttle.Engine.Core.ExecutionOrder(-100)]

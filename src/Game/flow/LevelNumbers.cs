@@ -1,4 +1,4 @@
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>How a saved level number maps onto the level templates, and how analytics spell it.</summary>
 public static class LevelNumbers

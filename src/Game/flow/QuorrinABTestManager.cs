@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>Applies the cohort's settings that belong to the game scene as a whole, once, when it starts.</summary>
 public sealed class QuorrinABTestManager : SingletonMB<QuorrinABTestManager>

@@ -1,6 +1,6 @@
 using Throttle.Engine.Core;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>
 /// Runs requested saves once at the end of the frame, however many changes asked for them, so that a

@@ -1,7 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>
 /// Base of the game's managers: a component that lives once in a scene and is reached through

@@ -1,8 +1,5 @@
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 public sealed class SoundManager : SingletonMB<SoundManager>
 {

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>Measures a drag of the first finger (the left mouse button) from where it went down, in screen pixels.</summary>
 public sealed class Swipe : Behaviour

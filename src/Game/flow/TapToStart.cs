@@ -1,12 +1,9 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Flow;
+namespace Throttle.Game;
 
 /// <summary>The simpler tap detector: any tap before the race starts the countdown.</summary>
 public sealed class TapToStart : Behaviour

@@ -1,6 +1,6 @@
+using Throttle.Game.Publisher;
 
-
-namespace Throttle.Game.Publisher;
+namespace Throttle.Game;
 
 /// <summary>The SDK's analytics storage as the shop and leaderboard events read it; created on first use and kept.</summary>
 public sealed class AnalyticsStorageHelper

@@ -1,6 +1,6 @@
+using Throttle.Game.Publisher;
 
-
-namespace Throttle.Game.Publisher;
+namespace Throttle.Game;
 
 /// <summary>
 /// The game's one entry to the publisher SDK (ads, analytics, consent, remote cohorts). Every call

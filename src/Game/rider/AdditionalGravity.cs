@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Extra gravity on the rider, as an acceleration on top of the world's: with the reset value 10 the

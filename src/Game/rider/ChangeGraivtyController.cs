@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A course volume that sets the extra gravity of the rider entering it; the value stays until another zone or the next reset.</summary>
 public sealed class ChangeGraivtyController : Behaviour

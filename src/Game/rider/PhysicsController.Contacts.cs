@@ -3,12 +3,9 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Tweening;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 public sealed partial class PhysicsController
 {

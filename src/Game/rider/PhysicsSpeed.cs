@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A constant forward push on a body, every physics step.</summary>
 public sealed class PhysicsSpeed : Behaviour

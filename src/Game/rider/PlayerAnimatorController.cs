@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The rider's animation driver: body poses for the start, the ride, jumps and wheelies.</summary>
 public sealed class PlayerAnimatorController : Behaviour

@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>On a course object: one rigid-impact pulse at the first collision with the player, never again.</summary>
 public sealed class PlayerCollisionHaptic : Behaviour

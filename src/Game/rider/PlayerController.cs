@@ -3,12 +3,9 @@ using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The hub of a rider (the player or a rival): holds the rider's parts and runs its life cycle —

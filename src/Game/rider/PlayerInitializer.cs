@@ -2,12 +2,9 @@ using Throttle.Engine.Services;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>A rider's look and, on rivals, the random look, flag and nickname drawn at start.</summary>
 public sealed class PlayerInitializer : Behaviour

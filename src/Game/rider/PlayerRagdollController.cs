@@ -1,11 +1,8 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>On the ragdoll template's root: one ragdoll look (and optionally one bike) per rider look.</summary>
 public sealed class PlayerRagdollController : Behaviour

@@ -3,7 +3,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Time;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Lets a thrown rider's limbs swing loose, harder the faster the ragdoll tumbles, so a crash reads as

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>Restarts the bike's animators by switching their holder off and on again.</summary>
 public sealed class ResetBikeAnimations : Behaviour

@@ -1,8 +1,7 @@
 using Throttle.Engine.Assets;
 using Throttle.Engine.Levels;
-using Throttle.Game.Course;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Puts the rider's templates under their addresses and teaches the level files the rider-side

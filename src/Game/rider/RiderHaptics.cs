@@ -1,10 +1,7 @@
 using Throttle.Engine.Haptics;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The rider's haptic pulses.</summary>
 public static class RiderHaptics

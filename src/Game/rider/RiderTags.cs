@@ -1,8 +1,5 @@
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The tags rider and course templates use to recognise each other.</summary>
 public static class RiderTags

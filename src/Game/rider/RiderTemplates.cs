@@ -3,12 +3,9 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The rider and ragdoll templates, built in code. Root: follower, body, extra gravity and the hub

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The skid-mark trail of a rider skin: drawn while braking on the ground, switchable by skid zones.</summary>
 public sealed class SkidMarkController : Behaviour

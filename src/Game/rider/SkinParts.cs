@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>The skin bridge: re-dresses the rider in the equipped skin at every reset.</summary>
 public sealed class FakePlayer : Behaviour

@@ -6,12 +6,9 @@ using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Time;
 using Throttle.Engine.Tweening;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// The one-finger control of a rider and the rule that moves a rival. Speeds are distance along the

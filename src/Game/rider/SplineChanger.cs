@@ -1,12 +1,9 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Rider;
+namespace Throttle.Game;
 
 /// <summary>
 /// Moves the rider from road piece to road piece: a "Spline Changer" volume at the start of a path

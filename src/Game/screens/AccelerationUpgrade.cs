@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The acceleration upgrade; its level sets the player's acceleration step.</summary>
 public sealed class AccelerationUpgrade : Behaviour

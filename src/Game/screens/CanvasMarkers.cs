@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 // Markers of canvas roots, so that the screen manager can hold a typed reference to each.
 

@@ -2,9 +2,7 @@ using System.Collections;
 using Throttle.Engine.Core;
 using Throttle.Engine.Time;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The coin label of the menu, the shop and the race: the wallet's balance plus the coins picked up so far.</summary>
 public sealed partial class CoinCanvas : Behaviour

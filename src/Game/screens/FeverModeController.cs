@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Course;
-using Throttle.Game.Flow;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 public enum FeverStatus { Enabled = 0, Disabled = 1 }
 

@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The race screen: the level number and the progress bar with the rivals' markers.</summary>
 public sealed partial class GameCanvas : Behaviour

@@ -1,6 +1,4 @@
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The coin-upgrade manager; the screen manager refreshes its buttons when the menu opens.</summary>
 public partial class IncrementalManager : SingletonMB<IncrementalManager>

@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The menu screen's button sets; the side buttons depend on the variant and the level.</summary>
 public sealed class MenuButtonsCanvas : Behaviour

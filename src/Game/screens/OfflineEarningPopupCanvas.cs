@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The offline-earnings popup. Its screen is built by its own feature; until then the canvas stands empty.</summary>
 public partial class OfflineEarningPopupCanvas : Behaviour

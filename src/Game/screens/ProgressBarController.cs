@@ -1,10 +1,7 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-using Throttle.Game.Course;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The race screen's progress bar: its fill, the player's marker and one marker per rival slot.</summary>
 public sealed partial class ProgressBarController : Behaviour

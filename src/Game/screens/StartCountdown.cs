@@ -2,9 +2,7 @@ using System.Collections;
 using Throttle.Engine.Core;
 using Throttle.Engine.Time;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The countdown before a race: "3", "2", "1", "GO!", then it starts the race and switches itself off.</summary>
 public sealed partial class StartCountdown : Behaviour

@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The tutorial hand, shown whenever its canvas opens.</summary>
 public sealed class TutorialCanvas : Behaviour

@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>
 /// Switches the game scene's canvases as the game moves through its phases. Each phase has one

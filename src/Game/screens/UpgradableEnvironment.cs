@@ -1,8 +1,6 @@
 using Throttle.Engine.Core;
 
-using Throttle.Game.Flow;
-
-namespace Throttle.Game.Screens;
+namespace Throttle.Game;
 
 /// <summary>The upgradable environment; loading and the screen manager read and set whether its unlock screen was shown.</summary>
 public partial class UpgradableEnvironment : Behaviour

@@ -1,9 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
-
 namespace Throttle.Game;
 
 /// <summary>

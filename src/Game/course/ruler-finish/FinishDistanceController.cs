@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>Counts the ruler parts a rider slides over and the multiply amount reached.</summary>
 public sealed class FinishDistanceController : Behaviour

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>One part of the finish ruler; it blinks when a rider slides over it.</summary>
 public sealed class FinishRullerPart : Behaviour

@@ -1,10 +1,7 @@
 using Throttle.Engine.Core;
-using Throttle.Game.Rider;
-using Throttle.Game.Flow;
-using Throttle.Game.Screens;
 using Throttle.Game.Publisher;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>The straight finish's tap marker volume.</summary>
 public sealed class StraightFinishTapPosition : Behaviour

@@ -1,8 +1,7 @@
 using Throttle.Engine.Storage;
 
-using Throttle.Game.Flow;
 
-namespace Throttle.Game.Course;
+namespace Throttle.Game;
 
 /// <summary>
 /// The elimination race's season state, as far as loading a level uses it: the rival count, the season's
@@ -48,7 +47,8 @@ public partial class EliminatingEnemies : SingletonMB<EliminatingEnemies>
     {
         lastSeasonStartLevelName = seasonName;
         seasonWinPassAmount = enemyAmount;
-        DataManager.SetSeasonLevel(DataManager.GetLvl());
+        var data = DataManager.Instance;
+        if (data != null) data.SetSeasonLevel(DataManager.GetLvl());
         Preferences.SetString("CurrentSeasonName", seasonName);
     }
 }
