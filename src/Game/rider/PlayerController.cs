@@ -34,6 +34,7 @@ public sealed class PlayerController : Behaviour
     public FinishDistanceController? _finishDistanceController;
     public NearMissTrailController? _nearMissTrailController;
     public StartSmokeParticles? _startSmokeParticles;
+    public CameraDolly? _cameraDolly;
     public Rigidbody _rigidbody = null!;
 
     public bool isAlive = true;
@@ -248,7 +249,11 @@ public sealed class PlayerController : Behaviour
 
     // ---- spline and follower ----
 
-    public void SetSplineComputer(SplinePath spline) => _splineFollower.Spline = spline;
+    public void SetSplineComputer(SplinePath spline)
+    {
+        _splineFollower.Spline = spline;
+        if (_cameraDolly != null) _cameraDolly.SetSpline(spline);
+    }
 
     public void SetSplineStartPosition(double percent) => _splineFollower.StartPercent = percent;
 

@@ -161,6 +161,14 @@ public static class RiderTemplates
         changer._characterSplineFollower = follower;
         changer._speedController = speed;
         changer._playerAnimatorController = animator;
+
+        if (!isEnemy)
+        {
+            var dolly = root.AddComponent<CameraDolly>();
+            dolly._playerSplineFollower = follower;
+            hub._cameraDolly = dolly;
+            changer._cameraDolly = dolly;
+        }
         return root;
     }
 

@@ -15,6 +15,7 @@ public sealed class SplineChanger : Behaviour
     public SplineFollower _characterSplineFollower = null!;
     public SpeedController _speedController = null!;
     public PlayerAnimatorController? _playerAnimatorController;
+    public CameraDolly? _cameraDolly;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -34,6 +35,7 @@ public sealed class SplineChanger : Behaviour
                 _speedController.IncreaseSplineID(path);
                 var trigger = volume.GetComponentInParent<ISplineTrigger>(includeInactive: true);
                 if (trigger != null) trigger.OnSplineTriggered(_characterSplineFollower.SceneObject);
+                if (_cameraDolly != null) _cameraDolly.UpdateSpline();
             }
         }
 

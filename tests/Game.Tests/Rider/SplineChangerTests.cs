@@ -35,6 +35,12 @@ public class SplineChangerTests : RiderTest
         Assert.Equal(1, rider.GetSpeedController().splineID);
         Assert.True(logic.rider == rider.SceneObject);
         Assert.InRange(logic.percentSeen, 0, 0.001);
+
+        var dolly = rider.GetComponent<CameraDolly>()!._dollySplineFollower!;
+        Assert.True(dolly.Spline == b);
+        Frame();
+        Assert.Equal(rider.SplineFollower.Percent, dolly.Percent, 2);
+        Assert.Equal(0f, dolly.Transform.Position.Y, 3); // level with the road, whatever the bike does
     }
 
     [Fact]
