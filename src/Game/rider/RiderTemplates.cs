@@ -31,21 +31,21 @@ public static class RiderTemplates
     /// <summary>Puts the rider model's hips on the ragdoll's root bone.</summary>
     static readonly Vector3 RagdollLookOffset = new(0f, -0.95f, 0.3f);
 
-    /// <summary>Builds rider look <paramref name="index"/> under <paramref name="parent"/>.</summary>
-    static void BuildRiderLook(SceneObject parent, int index, Vector3 offset)
+    /// <summary>Builds rider look <c>index</c> under <c>parent</c> (the ragdoll's when the flag is set); the procedural rider by default.</summary>
+    public static Action<SceneObject, int, bool> BuildRiderLook = static (parent, index, ragdoll) =>
     {
         var model = Models.Rider(Looks.Rider(index));
         model.Transform.SetParent(parent.Transform, false);
-        model.Transform.LocalPosition = offset;
-    }
+        if (ragdoll) model.Transform.LocalPosition = RagdollLookOffset;
+    };
 
-    /// <summary>Builds the bike model under <paramref name="parent"/>; returns its front wheel.</summary>
-    static Transform? BuildBike(SceneObject parent, int look)
+    /// <summary>Builds the bike model under <c>parent</c> in bike look <c>index</c>; returns its front wheel.</summary>
+    public static Func<SceneObject, int, Transform?> BuildBike = static (parent, look) =>
     {
         var model = Models.Bike(Looks.Bike(look));
         model.Transform.SetParent(parent.Transform, false);
         return model.Transform.Find("WheelFront");
-    }
+    };
 
     static Template? player, enemy, ragdoll;
 
@@ -101,7 +101,7 @@ public static class RiderTemplates
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Look " + i, looks);
-            BuildRiderLook(look, i, Vector3.Zero);
+            BuildRiderLook(look, i, false);
             look.SetActive(i == 0);
             initializer.playerSkins.Add(look);
         }
@@ -187,7 +187,7 @@ public static class RiderTemplates
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Ragdoll Look " + i, bone);
-            BuildRiderLook(look, i, RagdollLookOffset);
+            BuildRiderLook(look, i, true);
             look.SetActive(i == 0);
             controller.ragdollSkins.Add(look);
         }
