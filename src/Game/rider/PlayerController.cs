@@ -174,6 +174,7 @@ public sealed class PlayerController : Behaviour
             }
         }
 
+        var ridingVelocity = Transform.Forward * _splineFollower.FollowSpeed;
         isAlive = false;
         _speedController._followSpeed = 0f;
         RemovePlayerFromPlatform();
@@ -203,7 +204,12 @@ public sealed class PlayerController : Behaviour
         int a = RandomSource.Shared.Range(50, 300);
         int b = RandomSource.Shared.Range(50, 200);
         var body = bone != null ? bone.GetComponent<Rigidbody>() : null;
-        if (body != null) body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
+        if (body != null)
+        {
+            // The thrown body carries on with the speed the rider had; the kick comes on top.
+            body.Velocity = ridingVelocity;
+            body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
+        }
 
         ChangeBikeVisibility(false);
         SceneObject.SetActive(false);
@@ -286,6 +292,7 @@ public sealed class PlayerController : Behaviour
 
     public void StopEnemyThreeLives()
     {
+        var ridingVelocity = Transform.Forward * _splineFollower.FollowSpeed;
         isAlive = false;
         _speedController._followSpeed = 0f;
         RemovePlayerFromPlatform();

@@ -28,6 +28,12 @@ public static class RiderTemplates
     /// <summary>Body collider of the bike and its rider, resting on the road with its bottom at the root.</summary>
     public static readonly Vector3 BodySize = new(0.7f, 1.5f, 1.9f);
 
+    /// <summary>
+    /// Mass of the ragdoll's root bone. The crash kick is 50 to 300 units of impulse; on a rider-sized
+    /// body that throws it a few metres, where a light one would leave the course.
+    /// </summary>
+    public const float RagdollMass = 30f;
+
     /// <summary>Puts the rider model's hips on the ragdoll's root bone.</summary>
     static readonly Vector3 RagdollLookOffset = new(0f, -0.95f, 0.3f);
 
@@ -179,7 +185,7 @@ public static class RiderTemplates
         var controller = root.AddComponent<PlayerRagdollController>();
         var bone = new SceneObject("Root Bone", root);
         var body = bone.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        body.Mass = RagdollMass;
         var box = bone.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.5f, 0.9f, 0.5f);
         controller.ragdollRootObject = bone;
