@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throttle.Engine.Audio;
 using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
@@ -32,6 +33,7 @@ internal static class DemoScene
         player.Name = "Player";
         var cruiser = player.AddComponent<RoadCruiser>();
         cruiser.SetRoad(road); cruiser.Speed = 9f; cruiser.Distance = 8f;
+        player.AddComponent(new EngineSound { Cruiser = cruiser });
         var skid = new SceneObject("SkidMark", player);
         skid.Transform.LocalPosition = new Vector3(0, 0.02f, -0.7f);
         skid.AddComponent(new TrailRenderer { Alignment = TrailAlignment.Flat, Width = 0.16f, Time = 2.5f });
@@ -77,13 +79,30 @@ internal static class DemoScene
         var chase = LookScenes.ChaseCamera(player);
         var orbitObj = new SceneObject("Close Orbit");
         var orbit = orbitObj.AddComponent(new VirtualCamera { Follow = player.Transform, LookAtOffset = new Vector3(0, 0.9f, 0), FieldOfView = 45f });
-        orbitObj.AddComponent(new CameraOrbit { Radius = 3.4f, Height = 1.3f, HorizontalAxis = 230f });
+        orbitObj.AddComponent(new CameraOrbit { Radius = 4.6f, Height = 1.5f, HorizontalAxis = 225f });
         orbitObj.AddComponent<OrbitTurner>();
         orbitObj.SetActive(false);
         chase.SceneObject.AddComponent(new CameraDirector { Orbit = orbitObj });
 
-        var label = new SceneObject("Label");
-        label.AddComponent(new ScreenLabel { Text = "THROTTLE", Position = new Vector2(150, 80), Size = 56 });
+        UiDemo.Build();
+    }
+
+    /// <summary>The riding loop, its pitch following the bike's speed.</summary>
+    sealed class EngineSound : Behaviour
+    {
+        public RoadCruiser? Cruiser { get; set; }
+        AudioSource? source;
+
+        protected override void Start()
+        {
+            source = SceneObject.AddComponent(new AudioSource { Clip = SoundBank.EngineLoop, Loop = true, Volume = 0.35f });
+            source.Play();
+        }
+
+        protected override void Update()
+        {
+            if (source != null && Cruiser != null) source.Pitch = SoundBank.EnginePitch(Cruiser.Speed, 30f);
+        }
     }
 
     /// <summary>Turns the orbit slowly, as a finish camera would.</summary>

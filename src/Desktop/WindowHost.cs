@@ -12,8 +12,8 @@ namespace Throttle.Desktop;
 
 /// <summary>
 /// The game in a portrait window. Each frame: the 3D scene is drawn into a target scaled by the render
-/// scale, stretched into the picture at the design size, the UI is drawn over it at full picture
-/// resolution, and the picture is letterboxed into the window. ESC does not close the window; closing it
+/// scale and stretched into the picture at the design size (at full scale straight into the picture), the
+/// UI is drawn over it at full picture resolution, and the picture is letterboxed into the window. ESC does not close the window; closing it
 /// pauses and quits the game.
 /// </summary>
 internal static class WindowHost
@@ -40,6 +40,7 @@ internal static class WindowHost
         int sceneW = 0, sceneH = 0;
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
+        var canvasRenderer = new CanvasRenderer(font);
         var bench = options.BenchRender ? new RenderBench() : null;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
@@ -51,25 +52,34 @@ internal static class WindowHost
             loop.Tick(Raylib.GetFrameTime());
 
             bench?.BeginDraw();
-            int w = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * world.Settings.RenderScale));
-            int h = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * world.Settings.RenderScale));
-            if (w != sceneW || h != sceneH)
-            {
-                if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
-                scene = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-                sceneW = w; sceneH = h;
-            }
-
+            float renderScale = world.Settings.RenderScale;
             renderer.DrawOffscreenCameras(world);
-            Raylib.BeginTextureMode(scene);
-            renderer.DrawMain(world, w, h);
+            if (renderScale >= 1f)
+            {
+                // Full resolution: the scene goes straight into the picture, saving a copy.
+                Raylib.BeginTextureMode(picture);
+                renderer.DrawMain(world, Screen.DesignWidth, Screen.DesignHeight);
+            }
+            else
+            {
+                int w = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * renderScale));
+                int h = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * renderScale));
+                if (w != sceneW || h != sceneH)
+                {
+                    if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
+                    scene = Raylib.LoadRenderTexture(w, h);
+                    Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+                    sceneW = w; sceneH = h;
+                }
+                Raylib.BeginTextureMode(scene);
+                renderer.DrawMain(world, w, h);
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(picture);
+                Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
             physicsDebug.Draw(); // F3 toggles it
-            Raylib.EndTextureMode();
-
-            Raylib.BeginTextureMode(picture);
-            Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-            // ---- UI pass: the canvas layer draws here, at full picture resolution, over the 3D scene ----
+            // ---- UI pass: at full picture resolution, over the 3D scene ----
+            canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
             Raylib.EndTextureMode();
@@ -88,6 +98,7 @@ internal static class WindowHost
         bench?.Report();
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
+        canvasRenderer.Dispose();
         if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(picture);
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
@@ -137,7 +148,7 @@ internal static class WindowHost
         readonly List<double> draw = new(4096), frame = new(4096);
         readonly List<int> drawn = new(4096);
         long t0, alloc0, allocated, frameStart = Stopwatch.GetTimestamp();
-        int seen;
+        int seen, allocatingFrames;
 
         public void BeginDraw() { t0 = Stopwatch.GetTimestamp(); alloc0 = GC.GetAllocatedBytesForCurrentThread(); }
 
@@ -146,7 +157,9 @@ internal static class WindowHost
             seen++;
             if (seen <= Warmup) return;
             draw.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            long a = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            allocated += a;
+            if (a > 0) allocatingFrames++;
             drawn.Add(count);
         }
 
@@ -164,7 +177,7 @@ internal static class WindowHost
             double fps = 1000.0 / Q(frame, 0.5);
             Log.Info($"Render bench: {draw.Count} frames, draw median {Q(draw, 0.5):F2} ms, p95 {Q(draw, 0.95):F2} ms; " +
                      $"frame median {Q(frame, 0.5):F2} ms ({fps:F1} fps), p95 {Q(frame, 0.95):F2} ms; " +
-                     $"{drawn.Average():F0} renderers drawn; drawing allocated {allocated / (double)draw.Count:F1} B/frame");
+                     $"{drawn.Average():F0} renderers drawn; drawing allocated {allocated / (double)draw.Count:F1} B/frame ({allocatingFrames} frames allocated at all)");
         }
     }
 }

@@ -9,15 +9,15 @@ namespace Throttle.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the simulation sees over the scene: solid colliders, trigger volumes, triangle meshes and spline
-/// paths. F3 shows and hides it. Drawn through the main camera with the same Z mirror as the scene.
+/// paths. F3 shows and hides it. Drawn through the main camera with the same Z mirror as the scene, on top of
+/// it (no depth test), so colliders inside models stay visible.
 /// </summary>
 internal sealed class PhysicsDebugView
 {
     static readonly Raylib_cs.Color Solid = new(255, 160, 40, 255);
     static readonly Raylib_cs.Color Body = new(255, 70, 70, 255);
     static readonly Raylib_cs.Color Trigger = new(60, 230, 90, 255);
-    static readonly Raylib_cs.Color Surface = new(95, 100, 115, 255);
-    static readonly Raylib_cs.Color SurfaceEdge = new(60, 64, 75, 255);
+    static readonly Raylib_cs.Color SurfaceEdge = new(120, 200, 255, 160);
     static readonly Raylib_cs.Color PathLine = new(250, 220, 40, 255);
 
     public bool Visible { get; set; }
@@ -33,6 +33,7 @@ internal sealed class PhysicsDebugView
         var rayCam = new Camera3D(M(t.Position), M(t.Position + t.Forward), M(t.Up), cam.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rayCam);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         if (world != null)
             foreach (var c in world.Colliders)
             {
@@ -52,6 +53,8 @@ internal sealed class PhysicsDebugView
                 }
             }
         foreach (var path in SceneObject.FindAll<SplinePath>()) DrawPath(path);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -92,7 +95,6 @@ internal sealed class PhysicsDebugView
             var a = M(Vector3.Transform(mesh.Positions[idx[i]], toWorld));
             var b = M(Vector3.Transform(mesh.Positions[idx[i + 1]], toWorld));
             var c = M(Vector3.Transform(mesh.Positions[idx[i + 2]], toWorld));
-            Raylib.DrawTriangle3D(a, b, c, Surface);
             Raylib.DrawLine3D(a, b, SurfaceEdge);
         }
     }

@@ -21,15 +21,17 @@ internal sealed class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     const int CircleSegments = 16;
+    const float MinAngularSize = 0.004f; // share of the view's half-height
 
     readonly Shader shader;
     readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
-    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
+    readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(1024, ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
     readonly Font font;
+    readonly MeshBatch batch = new();
     Raylib_cs.Material material;
     Vector4 lastColor = new(-1), lastSurface = new(-1);
 
@@ -57,14 +59,6 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>The GPU picture of an off-screen camera target, once a camera has drawn into it.</summary>
-    public bool TryGetTexture(RenderTexture texture, out Texture2D gpu)
-    {
-        if (targets.TryGetValue(texture, out var rt)) { gpu = rt.Texture; return true; }
-        gpu = default;
-        return false;
-    }
-
     /// <summary>Draws every enabled camera with a target texture into it (call outside any texture mode).</summary>
     public void DrawOffscreenCameras(RenderWorld world)
     {
@@ -74,15 +68,10 @@ internal sealed class SceneRenderer : IDisposable
             var cam = cams[i];
             var tex = cam.TargetTexture;
             if (tex == null || !cam.IsActiveAndEnabled) continue;
-            if (!targets.TryGetValue(tex, out var rt))
-            {
-                rt = Raylib.LoadRenderTexture(tex.Width, tex.Height);
-                targets[tex] = rt;
-            }
-            Raylib.BeginTextureMode(rt);
+            // The canvas layer owns the GPU targets, so a raw image shows what this camera drew.
+            Raylib.BeginTextureMode(CanvasRenderer.GetTarget(tex));
             DrawView(world, cam, tex.Width, tex.Height);
             Raylib.EndTextureMode();
-            tex.MarkRendered();
         }
     }
 
@@ -146,10 +135,16 @@ internal sealed class SceneRenderer : IDisposable
             if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
             var b = mr.WorldBounds;
             if (!InView(b.Min, b.Max)) continue;
-            if (mr.SharedMaterial.IsTransparent) { transparent.Add(mr); continue; }
-            DrawMeshRenderer(mr);
+            var mat = mr.SharedMaterial;
+            if (mat.IsTransparent) { transparent.Add(mr); continue; }
+            var data = mr.Mesh ?? Primitives.Get(mr.Shape);
+            if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
+                batch.Add(data, mr.Transform.LocalToWorld, mat.Color, material);
+            else DrawMeshRenderer(mr);
             drawn++;
         }
+        SetSurface(Vector4.One, Vector4.Zero);
+        batch.Flush(material);
         Rlgl.SetCullFace(1);
 
         Rlgl.DrawRenderBatchActive();
@@ -188,11 +183,14 @@ internal sealed class SceneRenderer : IDisposable
         var data = r.Mesh ?? Primitives.Get(r.Shape);
         if (!TryGetMesh(data, out var mesh)) return;
         var mat = r.SharedMaterial;
-        var c = mat.Color.ToVector4();
-        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
-        var s = new Vector4(mat.Emission, mat.Unlit ? 1 : 0, 0, 0);
-        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
+        SetSurface(mat.Color.ToVector4(), new Vector4(mat.Emission, mat.Unlit ? 1 : 0, 0, 0));
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Transform.LocalToWorld * Mirror));
+    }
+
+    unsafe void SetSurface(Vector4 c, Vector4 s)
+    {
+        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
+        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
     }
 
     unsafe bool TryGetMesh(MeshData data, out Mesh mesh)
@@ -319,7 +317,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = tr.Transform;
         Vector3 right, up;
         if (tr.FaceCamera) { right = viewRight; up = viewUp; }
-        else { right = -t.Right; up = t.Up; } // read from the side the object faces (its −Z looks at the reader)
+        else { right = t.Right; up = t.Up; } // read by a viewer looking along the object's forward axis
         float scale = tr.Size / Math.Max(1, font.BaseSize) * t.LossyScale.Y;
         float width = 0;
         for (int i = 0; i < text.Length; i++)
@@ -443,6 +441,8 @@ internal sealed class SceneRenderer : IDisposable
         var d = c - viewPos;
         float z = Vector3.Dot(d, viewForward);
         if (z < -r || z - r > cullDistance) return false;
+        // Too small to cover a couple of pixels: not worth its vertices.
+        if (!ortho && r < z * MinAngularSize * tanHalfY) return false;
         float x = Vector3.Dot(d, viewRight), y = Vector3.Dot(d, viewUp);
         if (ortho) return MathF.Abs(x) <= orthoSize * aspect + r && MathF.Abs(y) <= orthoSize + r;
         float tx = tanHalfY * aspect;
@@ -463,9 +463,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
-        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        targets.Clear();
+        batch.Dispose();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }
 }
+

@@ -52,6 +52,9 @@ public class VirtualCamera : Component
     internal void UpdatePose(float dt)
     {
         var t = Transform;
+        // A target whose object has been destroyed counts as none: the camera stays where it was.
+        if (Follow != null && Follow.SceneObject == null) Follow = null;
+        if (LookAt != null && LookAt.SceneObject == null) LookAt = null;
         var orbit = SceneObject.GetComponent<CameraOrbit>();
         Vector3 goal = t.Position;
         if (Follow != null)

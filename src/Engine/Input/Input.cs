@@ -73,10 +73,11 @@ public struct InputFrame
         if (TypedCount < MaxTypedChars) Typed[TypedCount++] = c;
     }
 
-    /// <summary>Clears what happens once (contacts, scroll, typed text) but keeps pointer and key state.</summary>
+    /// <summary>Clears what a source reports afresh each read (contacts, keys, scroll, typed text); the pointer position stays.</summary>
     public void ClearEvents()
     {
         ContactCount = 0;
+        Keys = default;
         Scroll = 0;
         TypedCount = 0;
         PointerPressed = PointerReleased = false;
@@ -132,7 +133,6 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && (GameTime.InFixedStep ? stepReleaseLatch : current.PointerReleased);
 
     public static int TouchCount => touchCount;
-    public static bool TouchSupported => true;
 
     public static Touch GetTouch(int index)
     {
@@ -151,13 +151,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
 
     /// <summary>Characters typed this frame.</summary>
-    public static ReadOnlySpan<char> TypedText => MemoryMarshalTyped();
-
-    static ReadOnlySpan<char> MemoryMarshalTyped()
-    {
-        ReadOnlySpan<char> all = current.Typed;
-        return all[..current.TypedCount];
-    }
+    public static ReadOnlySpan<char> TypedText => ((ReadOnlySpan<char>)current.Typed)[..current.TypedCount];
 
     public static int ScreenWidth => Core.Screen.Width;
     public static int ScreenHeight => Core.Screen.Height;

@@ -41,7 +41,11 @@ public sealed class LevelBuilder
     [ThreadStatic] static int nesting;
 
     /// <summary>A builder that knows the engine's own component types (animators).</summary>
-    public LevelBuilder() => Animation.AnimatorFactory.Register(this);
+    public LevelBuilder()
+    {
+        Animation.AnimatorFactory.Register(this);
+        Splines.PhysicsLevelTypes.Register(this);
+    }
 
     /// <summary>The builder the game registers its component factories with.</summary>
     public static LevelBuilder Shared { get; } = new();

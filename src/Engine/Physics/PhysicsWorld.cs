@@ -47,14 +47,21 @@ public sealed class PhysicsWorld : EngineSystem
 
     public PhysicsWorld()
     {
-        world = new World { SubstepCount = 4, AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
+        world = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic };
         world.Gravity = new JVector(0, -9.81f, 0);
         broadFilter = new BroadFilter(this);
         world.BroadPhaseFilter = broadFilter;
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        // Contact points are kept from step to step; the extra points found each step cost more than they steady.
+        world.EnableAuxiliaryContactPoints = false;
         // Sweep only fast bodies (landings under the rider's heavy gravity): slow contacts settle better without.
         world.CcdVelocityThreshold = 5f;
         world.PreSubStep += OnPreSubStep;
+        // Scenery against scenery (volumes lying on the road mesh) never needs a look: keep such pairs out of the tree.
+        world.DynamicTree.Filter = static (a, b) =>
+            World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape sa && b is RigidBodyShape sb
+                 && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
     }
@@ -70,6 +77,13 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>Solver sub-steps per fixed step (more is stiffer and dearer).</summary>
     public int SubstepCount { get => world.SubstepCount; set => world.SubstepCount = Math.Clamp(value, 1, 16); }
+
+    /// <summary>Solver passes per sub-step (velocity, then position relaxation).</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = (Math.Clamp(value.Solver, 1, 32), Math.Clamp(value.Relaxation, 0, 32));
+    }
 
     /// <summary>Colliders currently in the simulation (debug drawing).</summary>
     public IReadOnlyCollection<Collider> Colliders => liveColliders;
@@ -98,11 +112,6 @@ public sealed class PhysicsWorld : EngineSystem
         if (rb.body == null) return;
         ApplyMotionType(rb);
         foreach (var c in rb.colliders) if (c.IsMesh) pendingColliders.Add(c);
-    }
-
-    internal void SyncFromTransform(Rigidbody rb)
-    {
-        // A pose written through the body is taken at the next step, like any transform move.
     }
 
     // ---- the loop ----
@@ -178,6 +187,8 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = bodies[i];
             var body = rb.body!;
             if (rb.massDirty && !rb.IsKinematic) UpdateMass(rb);
+            // Our bodies never sleep; a body can still come out of a change (motion type, shapes) inactive.
+            if (!body.IsActive) body.SetActivationState(true);
             var t = rb.Transform;
             if (t.Version == rb.syncedVersion) continue;
             var pos = t.Position; var rot = t.Rotation;
@@ -193,8 +204,9 @@ public sealed class PhysicsWorld : EngineSystem
                 }
                 else
                 {
-                    body.Velocity = J(v);
-                    body.AngularVelocity = J(AngularVelocityBetween(QV(body.Orientation), rot, step));
+                    ref var data = ref body.Data;
+                    data.Velocity = J(v);
+                    data.AngularVelocity = J(AngularVelocityBetween(QV(data.Orientation), rot, step));
                 }
             }
             else
@@ -221,22 +233,44 @@ public sealed class PhysicsWorld : EngineSystem
 
     const float MaxKinematicSpeed = 200f;
 
+    /// <summary>
+    /// Swept collision is dear, so a body gets it only while moving fast on its own: a driven body counts only
+    /// the axes the path leaves free (a rider falling onto the road, not one riding along it).
+    /// </summary>
+    const float CcdSpeed = 6f;
+
+    static void ChooseCcd(Rigidbody rb)
+    {
+        var v = V(rb.body!.Data.Velocity);
+        if (rb.driving)
+        {
+            if (rb.drivePos.X) v.X = 0;
+            if (rb.drivePos.Y) v.Y = 0;
+            if (rb.drivePos.Z) v.Z = 0;
+        }
+        bool want = v.LengthSquared() > CcdSpeed * CcdSpeed;
+        if (want != rb.ccd) { rb.ccd = want; rb.body.EnableCcd = want; }
+    }
+
     void PrepareDrives(float step)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (!rb.IsKinematic) ChooseCcd(rb);
             if (!rb.driving) continue;
             var body = rb.body!;
             if (rb.IsKinematic) { rb.driving = false; continue; }
-            var pos = V(body.Position);
-            var vel = V(body.Velocity);
+            // Straight into the body's data: the property setters also refresh bounding boxes, which the step does anyway.
+            ref var data = ref body.Data;
+            var pos = V(data.Position);
+            var vel = V(data.Velocity);
             float teleport = MathF.Max(2f, 3f * rb.driveVelocity.Length() * step);
             DriveAxis(ref pos.X, ref vel.X, rb.drivePos.X, rb.driveTarget.X, rb.driveVelocity.X, step, teleport);
             DriveAxis(ref pos.Y, ref vel.Y, rb.drivePos.Y, rb.driveTarget.Y, rb.driveVelocity.Y, step, teleport);
             DriveAxis(ref pos.Z, ref vel.Z, rb.drivePos.Z, rb.driveTarget.Z, rb.driveVelocity.Z, step, teleport);
-            body.Position = J(pos);
-            body.Velocity = J(vel);
+            data.Position = J(pos);
+            data.Velocity = J(vel);
             if (rb.driveRot.Any) ApplyRotationDrive(rb);
         }
     }
@@ -251,8 +285,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     void ApplyRotationDrive(Rigidbody rb)
     {
-        var body = rb.body!;
-        var current = QV(body.Orientation);
+        ref var data = ref rb.body!.Data;
+        var current = QV(data.Orientation);
         Quaternion q;
         if (rb.driveRot.All) q = rb.driveRotation;
         else
@@ -264,16 +298,16 @@ public sealed class PhysicsWorld : EngineSystem
             if (rb.driveRot.Z) e.Z = t.Z;
             q = MathUtil.FromEuler(e);
         }
-        body.Orientation = Q(q);
+        data.Orientation = Q(q);
         // Spin about driven axes would fight the path; only pitch (about the body's right axis) may stay free.
-        var w = V(body.AngularVelocity);
+        var w = V(data.AngularVelocity);
         if (rb.driveRot.All) w = Vector3.Zero;
         else if (!rb.driveRot.X)
         {
             var right = Vector3.Transform(Vector3.UnitX, q);
             w = right * Vector3.Dot(w, right);
         }
-        body.AngularVelocity = J(w);
+        data.AngularVelocity = J(w);
     }
 
     void AfterStep()
@@ -283,31 +317,32 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = bodies[i];
             var body = rb.body!;
             var t = rb.Transform;
+            ref var data = ref body.Data;
             if (rb.IsKinematic)
             {
                 // Land exactly on the pose code asked for; a mover that stops stops pushing.
-                body.Position = J(t.Position);
-                body.Orientation = Q(t.Rotation);
-                body.Velocity = default; body.AngularVelocity = default;
+                data.Position = J(t.Position);
+                data.Orientation = Q(t.Rotation);
+                data.Velocity = default; data.AngularVelocity = default;
                 rb.pendingAcceleration = default;
                 rb.driving = false;
                 continue;
             }
             if (rb.driving)
             {
-                var pos = V(body.Position); var vel = V(body.Velocity);
+                var pos = V(data.Position); var vel = V(data.Velocity);
                 if (rb.drivePos.X) { pos.X = rb.driveTarget.X; vel.X = rb.driveVelocity.X; }
                 if (rb.drivePos.Y) { pos.Y = rb.driveTarget.Y; vel.Y = rb.driveVelocity.Y; }
                 if (rb.drivePos.Z) { pos.Z = rb.driveTarget.Z; vel.Z = rb.driveVelocity.Z; }
-                body.Position = J(pos); body.Velocity = J(vel);
+                data.Position = J(pos); data.Velocity = J(vel);
                 if (rb.driveRot.Any) ApplyRotationDrive(rb);
                 rb.driving = false;
             }
             rb.pendingAcceleration = default;
             rb.prevPosition = rb.simPosition;
             rb.prevRotation = rb.simRotation;
-            rb.simPosition = V(body.Position);
-            rb.simRotation = Quaternion.Normalize(QV(body.Orientation));
+            rb.simPosition = V(data.Position);
+            rb.simRotation = Quaternion.Normalize(QV(data.Orientation));
             t.Position = rb.simPosition;
             t.Rotation = rb.simRotation;
             rb.syncedVersion = t.Version;
@@ -341,7 +376,6 @@ public sealed class PhysicsWorld : EngineSystem
         body.Position = J(t.Position);
         body.Orientation = Q(t.Rotation);
         body.DeactivationTime = TimeSpan.MaxValue;
-        body.EnableCcd = true;
         // No air drag on straight-line motion: velocities and jump arcs stay exact; a little spin damping stays.
         body.Damping = (0f, body.Damping.Item2);
         rb.body = body;
@@ -535,10 +569,16 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
         if (!shapeOwner.TryGetValue(sa.ShapeId, out var ca) || !shapeOwner.TryGetValue(sb.ShapeId, out var cb)) return true;
-        if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
+        var ba = sa.RigidBody; var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        // Two pieces of scenery never meet (the tree may still offer them while they overlap).
+        if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
-        var ba = sa.RigidBody; var bb = sb.RigidBody;
+        // The tree's boxes are padded; the exact boxes rule out most near misses cheaply.
+        var boxA = sa.WorldBoundingBox; var boxB = sb.WorldBoundingBox;
+        if (boxA.Max.X < boxB.Min.X || boxB.Max.X < boxA.Min.X || boxA.Max.Y < boxB.Min.Y || boxB.Max.Y < boxA.Min.Y
+            || boxA.Max.Z < boxB.Min.Z || boxB.Max.Z < boxA.Min.Z) return false;
         var pa = ba.Position; var pb = bb.Position;
         var oa = ba.Orientation; var ob = bb.Orientation;
         if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb))
@@ -639,6 +679,16 @@ public sealed class PhysicsWorld : EngineSystem
             }
             catch (Exception ex) { Log.Error($"{kind} of {b.GetType().Name} on '{target.Name}' failed: {ex}"); }
         }
+    }
+
+    /// <summary>The simulation's own timings of its last step, for profiling.</summary>
+    public string DescribeTimings()
+    {
+        var t = world.DebugTimings;
+        var names = Enum.GetNames<World.Timings>();
+        var parts = new List<string>();
+        for (int i = 0; i < t.Length && i < names.Length; i++) if (names[i] != "Last") parts.Add($"{names[i]} {t[i]:F3} ms");
+        return string.Join(", ", parts);
     }
 
     public override void Dispose()

@@ -56,6 +56,7 @@ public sealed class Rigidbody : Component
     internal int interpolatedVersion = -1;
     internal Vector3 pendingAcceleration;
     internal bool massDirty = true;
+    internal bool ccd;
     // A follower drive for the next step: target pose on selected world axes.
     internal bool driving;
     internal Vector3 driveTarget, driveVelocity;
@@ -113,13 +114,13 @@ public sealed class Rigidbody : Component
     public Vector3 Position
     {
         get => body != null ? simPosition : Transform.Position;
-        set { Transform.Position = value; World?.SyncFromTransform(this); }
+        set => Transform.Position = value;
     }
 
     public Quaternion Rotation
     {
         get => body != null ? simRotation : Transform.Rotation;
-        set { Transform.Rotation = value; World?.SyncFromTransform(this); }
+        set => Transform.Rotation = value;
     }
 
     /// <summary>The pose drawing uses: blended between the last two steps for dynamic bodies.</summary>

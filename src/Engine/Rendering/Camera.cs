@@ -1,10 +1,12 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.UI;
 
 namespace Throttle.Engine.Rendering;
 
 /// <summary>
-/// A camera that draws the scene: to the screen (the main camera) or into a <see cref="RenderTexture"/>.
+/// A camera that draws the scene: to the screen (the main camera) or into a <see cref="RenderTextureHandle"/>
+/// that a canvas <see cref="RawImage"/> can show.
 /// Screen points are picture pixels with the origin bottom-left and y up, the same as pointer input.
 /// </summary>
 public sealed class Camera : Component
@@ -22,7 +24,7 @@ public sealed class Camera : Component
     /// <summary>Draw the sky gradient of the render settings instead of <see cref="Background"/>.</summary>
     public bool DrawSky { get; set; } = true;
 
-    public RenderTexture? TargetTexture { get; set; }
+    public RenderTextureHandle? TargetTexture { get; set; }
 
     public static Camera? Main => RenderWorld.Current?.MainCamera;
 

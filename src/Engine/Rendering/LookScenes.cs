@@ -80,7 +80,7 @@ public static class LookScenes
             r.Name = i == 0 ? "Player" : $"Rival {i}";
             var cruiser = r.AddComponent<RoadCruiser>();
             cruiser.SetRoad(road);
-            cruiser.Speed = i == 0 ? 22f : 19f + i * 0.5f;
+            cruiser.Speed = 22f;
             cruiser.Lateral = (i % 3 - 1) * 2.6f;
             cruiser.Distance = 20f + i * 6f;
             if (i == 0) player = r;

@@ -49,6 +49,18 @@ public sealed class MeshData
         }
     }
 
+    int checkedVersion = -1; bool valid;
+
+    /// <summary><see cref="Validate"/> passed for the current version (remembered until the next change).</summary>
+    public bool IsValid
+    {
+        get
+        {
+            if (checkedVersion != Version) { valid = Validate() == null; checkedVersion = Version; }
+            return valid;
+        }
+    }
+
     /// <summary>Checks the arrays agree; a mesh that fails is not drawn (and the reason is logged by the caller).</summary>
     public string? Validate()
     {

@@ -79,8 +79,8 @@ public static class Models
         Part(fork, "ForkTube", PrimitiveShape.Cube, new Vector3(0, -0.3f, 0.06f), new Vector3(0.22f, 0.62f, 0.05f), look.Rim, new Vector3(-20, 0, 0));
         var bars = Pivot(fork, "Handlebars", new Vector3(0, 0.06f, -0.05f));
         Part(bars, "Bar", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.04f, 0.66f, 0.04f), look.Frame, new Vector3(0, 0, 90));
-        Part(bars, "GripL", PrimitiveShape.Cylinder, new Vector3(-0.3f, 0, 0), new Vector3(0.06f, 0.12f, 0.06f), Looks.TyreColor, new Vector3(0, 0, 90));
-        Part(bars, "GripR", PrimitiveShape.Cylinder, new Vector3(0.3f, 0, 0), new Vector3(0.06f, 0.12f, 0.06f), Looks.TyreColor, new Vector3(0, 0, 90));
+        Part(bars, "GripL", PrimitiveShape.Cube, new Vector3(-0.3f, 0, 0), new Vector3(0.12f, 0.06f, 0.06f), Looks.TyreColor);
+        Part(bars, "GripR", PrimitiveShape.Cube, new Vector3(0.3f, 0, 0), new Vector3(0.12f, 0.06f, 0.06f), Looks.TyreColor);
         Part(body, "Headlight", PrimitiveShape.Sphere, new Vector3(0, 0.78f, 0.68f), new Vector3(0.14f, 0.12f, 0.06f), Color.FromHex("#FFF9DB"));
         Shadow(bike, 0.45f, 1.2f);
         return bike;
@@ -102,19 +102,20 @@ public static class Models
         Part(torso, "Number", PrimitiveShape.Cube, new Vector3(0, 0.3f, -0.123f), new Vector3(0.2f, 0.2f, 0.01f), look.Accent);
         var head = Pivot(torso, "Head", new Vector3(0, 0.56f, 0.02f));
         head.Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
-        Part(head, "Neck", PrimitiveShape.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(0.1f, 0.1f, 0.1f), look.Skin);
+        Part(head, "Neck", PrimitiveShape.Cube, new Vector3(0, -0.02f, 0), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
         Part(head, "Helmet", PrimitiveShape.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.32f, 0.32f, 0.34f), look.Helmet);
         Part(head, "Visor", PrimitiveShape.Sphere, new Vector3(0, 0.15f, 0.07f), new Vector3(0.26f, 0.14f, 0.22f), look.Visor);
-        Part(head, "HelmetStripe", PrimitiveShape.Cube, new Vector3(0, 0.28f, -0.02f), new Vector3(0.05f, 0.05f, 0.3f), look.Accent);
+        Part(head, "HelmetStripe", PrimitiveShape.Cube, new Vector3(0, 0.26f, -0.02f), new Vector3(0.05f, 0.05f, 0.22f), look.Accent);
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
             var arm = Pivot(torso, "Arm" + side, new Vector3(0.23f * x, 0.46f, 0));
-            arm.Transform.LocalEulerAngles = new Vector3(-20, 0, -6 * x);
-            Part(arm, "UpperArm" + side, PrimitiveShape.Cube, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.3f, 0.11f), look.Suit);
-            var fore = Pivot(arm, "Forearm" + side, new Vector3(0, -0.3f, 0));
-            fore.Transform.LocalEulerAngles = new Vector3(-50, 0, 0);
-            Part(fore, "Lower" + side, PrimitiveShape.Cube, new Vector3(0, -0.13f, 0), new Vector3(0.1f, 0.26f, 0.1f), look.Suit);
-            Part(fore, "Glove" + side, PrimitiveShape.Cube, new Vector3(0, -0.29f, 0), new Vector3(0.11f, 0.09f, 0.11f), look.Boots);
+            // Reaching forward and down to the grips from the leaning torso.
+            arm.Transform.LocalEulerAngles = new Vector3(-84, 0, -8 * x);
+            Part(arm, "UpperArm" + side, PrimitiveShape.Cube, new Vector3(0, -0.16f, 0), new Vector3(0.11f, 0.32f, 0.11f), look.Suit);
+            var fore = Pivot(arm, "Forearm" + side, new Vector3(0, -0.32f, 0));
+            fore.Transform.LocalEulerAngles = new Vector3(-12, 0, 0);
+            Part(fore, "Lower" + side, PrimitiveShape.Cube, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.28f, 0.1f), look.Suit);
+            Part(fore, "Glove" + side, PrimitiveShape.Cube, new Vector3(0, -0.31f, 0), new Vector3(0.11f, 0.09f, 0.11f), look.Boots);
             var leg = Pivot(hips, "Leg" + side, new Vector3(0.12f * x, 0.02f, 0.02f));
             leg.Transform.LocalEulerAngles = new Vector3(-75, 0, 0);
             Part(leg, "Thigh" + side, PrimitiveShape.Cube, new Vector3(0, -0.2f, 0), new Vector3(0.15f, 0.42f, 0.16f), look.Suit);
@@ -260,9 +261,8 @@ public static class Models
                 Part(banner, $"Check{r}_{c}", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.1f + cw * (c + 0.5f), ch * (r - 0.5f), 0), new Vector3(cw, ch, 0.1f), (r + c) % 2 == 0 ? Color.White : Color.FromHex("#111111"));
         var label = new SceneObject("Label", banner);
         label.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+        // Fixed text reads for a viewer looking along the object's forward axis: the arriving rider.
         label.AddComponent(new TextRenderer { Text = "FINISH", Size = 1.1f, Color = Color.FromHex("#FFD60A"), FaceCamera = false });
-        // Text reads from the rider's side: turned to face −Z.
-        label.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var line = Part(o, "Line", PrimitiveShape.Cube, new Vector3(0, 0.01f, 0), new Vector3(width, 0.02f, 0.6f), Color.White);
         _ = line;
         return o;

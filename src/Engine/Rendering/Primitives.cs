@@ -8,7 +8,7 @@ namespace Throttle.Engine.Rendering;
 /// </summary>
 public static class Primitives
 {
-    const int Sides = 16;
+    const int Sides = 8;
     static readonly Lazy<MeshData> cube = new(() => Cube(Color.White));
     static readonly Lazy<MeshData> sphere = new(BuildSphere);
     static readonly Lazy<MeshData> cylinder = new(() => BuildCylinder(0.5f, 0.5f, "Cylinder"));
@@ -35,12 +35,12 @@ public static class Primitives
             var c = n * 0.5f; u *= 0.5f; v *= 0.5f;
             b.AddQuadFacing(c - u - v, c + u - v, c + u + v, c - u + v, n, color);
         }
-        return b.Build("Cube");
+        return Plain(b.Build("Cube"));
     }
 
     static MeshData BuildSphere()
     {
-        const int rings = 8, slices = Sides;
+        const int rings = 6, slices = Sides;
         var b = new MeshBuilder();
         var grid = new int[rings + 1, slices + 1];
         for (int r = 0; r <= rings; r++)
@@ -53,7 +53,6 @@ public static class Primitives
                 grid[r, s] = b.AddVertex(n * 0.5f, n, Color.White, new Vector2(s / (float)slices, r / (float)rings));
             }
         }
-        var pos = new List<Vector3>();
         for (int r = 0; r < rings; r++)
             for (int s = 0; s < slices; s++)
             {
@@ -62,7 +61,7 @@ public static class Primitives
                 if (r != 0) b.AddTriangle(a, bb, d);
                 if (r != rings - 1) b.AddTriangle(bb, c, d);
             }
-        return b.Build("Sphere");
+        return Plain(b.Build("Sphere"));
     }
 
     /// <summary>A frustum along Y from −0.5 to 0.5 (cone when the top radius is 0), smooth sides, flat caps.</summary>
@@ -70,31 +69,56 @@ public static class Primitives
     {
         var b = new MeshBuilder();
         float slope = bottom - top; // outward lean of the side normal per unit height
+        var down = new Vector3(0, -0.5f, 0); var up = new Vector3(0, 0.5f, 0);
+        int bottomCentre = b.AddVertex(down, -Vector3.UnitY, Color.White);
+        int topCentre = top > 0 ? b.AddVertex(up, Vector3.UnitY, Color.White) : -1;
+        int firstRim = b.VertexCount;
         for (int s = 0; s < Sides; s++)
         {
-            float t0 = 2 * MathF.PI * s / Sides, t1 = 2 * MathF.PI * (s + 1) / Sides;
-            var d0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
-            var d1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
+            float a = 2 * MathF.PI * s / Sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.AddVertex(d * bottom + down, -Vector3.UnitY, Color.White);
+            if (top > 0) b.AddVertex(d * top + up, Vector3.UnitY, Color.White);
+        }
+        int stride = top > 0 ? 2 : 1;
+        for (int s = 0; s < Sides; s++)
+        {
+            int b0 = firstRim + s * stride, b1 = firstRim + (s + 1) % Sides * stride;
+            // Turning from +X towards +Z seen from above, (centre, rim1, rim0) faces down and (centre, rim0, rim1) up.
+            b.AddTriangle(bottomCentre, b0, b1);
+            if (top > 0) b.AddTriangle(topCentre, b1 + 1, b0 + 1);
+        }
+        for (int s = 0; s < Sides; s++)
+        {
+            float a0 = 2 * MathF.PI * s / Sides, a1 = 2 * MathF.PI * (s + 1) / Sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
             var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
-            var b0 = d0 * bottom - new Vector3(0, 0.5f, 0); var b1 = d1 * bottom - new Vector3(0, 0.5f, 0);
-            var u0 = d0 * top + new Vector3(0, 0.5f, 0); var u1 = d1 * top + new Vector3(0, 0.5f, 0);
-            int i0 = b.AddVertex(b0, n0, Color.White), i1 = b.AddVertex(b1, n1, Color.White);
-            int j0 = b.AddVertex(u0, n0, Color.White), j1 = b.AddVertex(u1, n1, Color.White);
-            // Turning from +X towards +Z seen from above, (top0, top1, bottom1) faces outward.
-            if (top > 0) { b.AddTriangle(j0, j1, i1); b.AddTriangle(j0, i1, i0); }
-            else b.AddTriangle(j0, i1, i0);
-            b.AddTriangleFacing(new Vector3(0, -0.5f, 0), b0, b1, -Vector3.UnitY, Color.White);
-            if (top > 0) b.AddTriangleFacing(new Vector3(0, 0.5f, 0), u0, u1, Vector3.UnitY, Color.White);
+            int i0 = b.AddVertex(d0 * bottom + down, n0, Color.White), i1 = b.AddVertex(d1 * bottom + down, n1, Color.White);
+            if (top > 0)
+            {
+                int j0 = b.AddVertex(d0 * top + up, n0, Color.White), j1 = b.AddVertex(d1 * top + up, n1, Color.White);
+                // (top0, top1, bottom1) faces outward.
+                b.AddTriangle(j0, j1, i1); b.AddTriangle(j0, i1, i0);
+            }
+            else
+            {
+                int apex = b.AddVertex(up, Vector3.Normalize((n0 + n1) * 0.5f), Color.White);
+                b.AddTriangle(apex, i1, i0);
+            }
         }
-        return b.Build(name);
+        return Plain(b.Build(name));
     }
+
+    /// <summary>Unit shapes carry no vertex colours: the renderer's colour is all there is.</summary>
+    static MeshData Plain(MeshData m) { m.Colors = null; return m; }
 
     static MeshData BuildPlane()
     {
         var b = new MeshBuilder();
         b.AddQuadFacing(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY, Color.White);
-        return b.Build("Plane");
+        return Plain(b.Build("Plane"));
     }
 
     /// <summary>

@@ -69,8 +69,8 @@ public sealed class RenderSettings
     public Color SkyTop { get; set; } = Color.FromBytes(64, 150, 235);
     public Color SkyHorizon { get; set; } = Color.FromBytes(200, 232, 250);
     public Color FogColor { get; set; } = Color.FromBytes(200, 232, 250);
-    public float FogStart { get; set; } = 60f;
-    public float FogEnd { get; set; } = 260f;
+    public float FogStart { get; set; } = 50f;
+    public float FogEnd { get; set; } = 230f;
     public bool Fog { get; set; } = true;
 
     /// <summary>Direction the sunlight travels (world space).</summary>

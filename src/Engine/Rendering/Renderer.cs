@@ -32,13 +32,13 @@ public abstract class Renderer : Component
     public bool Visible => IsActiveAndEnabled;
 
     /// <summary>World-space axis-aligned bounds.</summary>
-    public abstract (Vector3 Min, Vector3 Max) WorldBounds { get; }
+    public abstract Bounds WorldBounds { get; }
 
     protected internal override void OnEnable() => GameLoop.Current?.GetSystem<RenderWorld>().Add(this);
     protected internal override void OnDisable() => GameLoop.Current?.FindSystem<RenderWorld>()?.Remove(this);
 
     /// <summary>Bounds of a local box carried through the object's placement.</summary>
-    protected (Vector3, Vector3) TransformBounds(Vector3 lmin, Vector3 lmax)
+    protected Bounds TransformBounds(Vector3 lmin, Vector3 lmax)
     {
         var m = Transform.LocalToWorld;
         var c = Vector3.Transform((lmin + lmax) * 0.5f, m);
@@ -47,7 +47,7 @@ public abstract class Renderer : Component
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return (c - ext, c + ext);
+        return new Bounds(c - ext, c + ext);
     }
 }
 
@@ -69,7 +69,7 @@ public sealed class MeshRenderer : Renderer
         set => Material.Color = value;
     }
 
-    public override (Vector3 Min, Vector3 Max) WorldBounds
+    public override Bounds WorldBounds
     {
         get
         {
@@ -82,7 +82,10 @@ public sealed class MeshRenderer : Renderer
     }
 }
 
-/// <summary>Text drawn in the world, centred on its object; optionally turned to face the camera.</summary>
+/// <summary>
+/// Text drawn in the world, centred on its object. Facing the camera, or fixed in the object's XY plane and
+/// read by a viewer looking along the object's forward axis.
+/// </summary>
 public sealed class TextRenderer : Renderer
 {
     public string Text { get; set; } = "";
@@ -98,13 +101,13 @@ public sealed class TextRenderer : Renderer
 
     public bool FaceCamera { get; set; } = true;
 
-    public override (Vector3 Min, Vector3 Max) WorldBounds
+    public override Bounds WorldBounds
     {
         get
         {
             var p = Transform.Position;
             float r = Size * Math.Max(1, Text.Length) * 0.5f;
-            return (p - new Vector3(r), p + new Vector3(r));
+            return new Bounds(p - new Vector3(r), p + new Vector3(r));
         }
     }
 }
@@ -130,13 +133,13 @@ public sealed class SpriteRenderer : Renderer
 
     public bool FaceCamera { get; set; } = true;
 
-    public override (Vector3 Min, Vector3 Max) WorldBounds
+    public override Bounds WorldBounds
     {
         get
         {
             var p = Transform.Position;
             float r = MathF.Max(Size.X, Size.Y) * 0.5f * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Y);
-            return (p - new Vector3(r), p + new Vector3(r));
+            return new Bounds(p - new Vector3(r), p + new Vector3(r));
         }
     }
 }

@@ -16,14 +16,12 @@ public sealed record RoadStyle
     public float LaneMarkWidth { get; init; } = 0.15f;
     public float DashLength { get; init; } = 3f;
     public float GapLength { get; init; } = 3f;
-    public float VergeWidth { get; init; } = 70f;
+    public float VergeWidth { get; init; } = 80f;
     public Color Asphalt { get; init; } = Color.FromHex("#4A4E69");
-    public Color AsphaltAlt { get; init; } = Color.FromHex("#50546F");
     public Color LaneMark { get; init; } = Color.FromHex("#F8F9FA");
     public Color KerbA { get; init; } = Color.FromHex("#E63946");
     public Color KerbB { get; init; } = Color.FromHex("#F1FAEE");
     public Color Verge { get; init; } = Color.FromHex("#7BC950");
-    public Color VergeFar { get; init; } = Color.FromHex("#5FAD41");
 }
 
 /// <summary>
@@ -33,7 +31,7 @@ public sealed record RoadStyle
 public static class RoadMeshes
 {
     /// <summary>Road chunk length in samples; keeps every chunk far below the 16-bit vertex limit.</summary>
-    public const int SamplesPerChunk = 64;
+    public const int SamplesPerChunk = 32;
 
     /// <summary>Samples of a gently winding road of <paramref name="length"/> metres along +Z, every <paramref name="step"/> m.</summary>
     public static List<RoadSample> Winding(float length, float step = 2f, float amplitude = 12f, float hill = 3f)
@@ -60,44 +58,61 @@ public static class RoadMeshes
         if (samples.Count < 2) return result;
         float half = style.Width / 2;
         var along = Distances(samples);
+        float outer = half + style.KerbWidth;
         for (int start = 0; start < samples.Count - 1; start += SamplesPerChunk)
         {
             int end = Math.Min(samples.Count - 1, start + SamplesPerChunk);
             var b = new MeshBuilder();
+            // Unbroken strips share their vertices along the road: one pair per sample.
+            Continuous(b, samples, start, end, -half, half, 0f, style.Asphalt);
+            Continuous(b, samples, start, end, -outer - style.VergeWidth, -outer, -0.03f, style.Verge);
+            Continuous(b, samples, start, end, outer, outer + style.VergeWidth, -0.03f, style.Verge);
+            Continuous(b, samples, start, end, -half + 0.2f, -half + 0.2f + style.LaneMarkWidth, 0.01f, style.LaneMark);
+            Continuous(b, samples, start, end, half - 0.2f - style.LaneMarkWidth, half - 0.2f, 0.01f, style.LaneMark);
             for (int i = start; i < end; i++)
             {
                 var s0 = samples[i]; var s1 = samples[i + 1];
-                float d0 = along[i], dMid = (along[i] + along[i + 1]) / 2;
+                float dMid = (along[i] + along[i + 1]) / 2;
                 var up = SurfaceUp(s0, s1);
-                void Strip(float from, float to, Color c, float lift = 0f)
+                void Strip(float from, float to, Color c, float lift)
                 {
                     var l = new Vector3(0, lift, 0);
                     b.AddQuadFacing(s0.Position + s0.Right * from + l, s1.Position + s1.Right * from + l,
                         s1.Position + s1.Right * to + l, s0.Position + s0.Right * to + l, up, c);
                 }
-                bool altBand = (int)(d0 / 10f) % 2 == 0;
-                Strip(-half, half, altBand ? style.Asphalt : style.AsphaltAlt);
-                bool kerbA = (int)(dMid / style.KerbLength) % 2 == 0;
-                Strip(-half - style.KerbWidth, -half, kerbA ? style.KerbA : style.KerbB, 0.01f);
-                Strip(half, half + style.KerbWidth, kerbA ? style.KerbA : style.KerbB, 0.01f);
-                Strip(-half - style.KerbWidth - style.VergeWidth * 0.3f, -half - style.KerbWidth, style.Verge, -0.02f);
-                Strip(half + style.KerbWidth, half + style.KerbWidth + style.VergeWidth * 0.3f, style.Verge, -0.02f);
-                Strip(-half - style.KerbWidth - style.VergeWidth, -half - style.KerbWidth - style.VergeWidth * 0.3f, style.VergeFar, -0.05f);
-                Strip(half + style.KerbWidth + style.VergeWidth * 0.3f, half + style.KerbWidth + style.VergeWidth, style.VergeFar, -0.05f);
-                bool dash = dMid % (style.DashLength + style.GapLength) < style.DashLength;
-                if (dash)
+                var kerb = (int)(dMid / style.KerbLength) % 2 == 0 ? style.KerbA : style.KerbB;
+                Strip(-outer, -half, kerb, 0.01f);
+                Strip(half, outer, kerb, 0.01f);
+                if (dMid % (style.DashLength + style.GapLength) < style.DashLength)
                     for (int lane = 1; lane < style.Lanes; lane++)
                     {
                         float x = -half + style.Width * lane / style.Lanes;
                         Strip(x - style.LaneMarkWidth / 2, x + style.LaneMarkWidth / 2, style.LaneMark, 0.01f);
                     }
-                // Solid edge lines just inside the kerbs.
-                Strip(-half + 0.2f, -half + 0.2f + style.LaneMarkWidth, style.LaneMark, 0.01f);
-                Strip(half - 0.2f - style.LaneMarkWidth, half - 0.2f, style.LaneMark, 0.01f);
             }
             result.Add(b.Build($"Road {start}"));
         }
         return result;
+    }
+
+    static void Continuous(MeshBuilder b, IReadOnlyList<RoadSample> samples, int start, int end, float from, float to, float lift, Color color)
+    {
+        var l = new Vector3(0, lift, 0);
+        int first = b.VertexCount;
+        for (int i = start; i <= end; i++)
+        {
+            var s = samples[i];
+            var up = i < samples.Count - 1 ? SurfaceUp(s, samples[i + 1]) : SurfaceUp(samples[i - 1], s);
+            b.AddVertex(s.Position + s.Right * from + l, up, color);
+            b.AddVertex(s.Position + s.Right * to + l, up, color);
+        }
+        for (int i = 0; i < end - start; i++)
+        {
+            int a = first + i * 2, bb = a + 1, c = a + 3, d = a + 2;
+            // (left i, left i+1, right i+1) faces up: see the rule in MeshData.
+            b.AddTriangle(a, d, c);
+            b.AddTriangle(a, c, bb);
+        }
     }
 
     /// <summary>Trees, bushes, rocks and far hills on both sides, placed from <paramref name="seed"/>.</summary>
@@ -113,7 +128,7 @@ public static class RoadMeshes
         Color[] rocks = [Color.FromHex("#ADB5BD"), Color.FromHex("#8D99AE"), Color.FromHex("#CED4DA")];
         float half = style.Width / 2 + style.KerbWidth;
         var b = new MeshBuilder();
-        float nextChunk = 120f;
+        float nextChunk = 60f;
         int sampleIndex = 0;
         for (float d = 0; d < along[^1]; d += spacing * F(0.6f, 1.4f))
         {
@@ -123,7 +138,7 @@ public static class RoadMeshes
             {
                 result.Add(b.Build($"Scenery {result.Count}"));
                 b = new MeshBuilder();
-                nextChunk = d + 120f;
+                nextChunk = d + 60f;
             }
             var fwd = Vector3.Normalize(Vector3.Cross(s.Right, Vector3.UnitY));
             foreach (float side in new[] { -1f, 1f })
@@ -135,7 +150,7 @@ public static class RoadMeshes
                 if (kind < 0.55f)
                 {
                     float h = F(3f, 6.5f);
-                    b.AddMesh(Primitives.Get(PrimitiveShape.Cylinder), Place(p + new Vector3(0, h * 0.2f, 0), new Vector3(0.3f, h * 0.4f, 0.3f)), Color.FromHex("#7F5539"));
+                    b.AddMesh(Primitives.Get(PrimitiveShape.Cube), Place(p + new Vector3(0, h * 0.2f, 0), new Vector3(0.3f, h * 0.4f, 0.3f)), Color.FromHex("#7F5539"));
                     var leaf = leaves[rng.Next(leaves.Length)];
                     b.AddMesh(Primitives.Get(PrimitiveShape.Cone), Place(p + new Vector3(0, h * 0.6f, 0), new Vector3(h * 0.42f, h * 0.7f, h * 0.42f)), leaf);
                 }

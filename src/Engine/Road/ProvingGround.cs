@@ -109,6 +109,7 @@ public sealed class ProvingGround
         path.SetPoints(points);
         var piece = o.AddComponent<RoadPiece>();
         piece.Build(surfaceFrom);
+        RoadMeshes.AddObjects(o, RoadMeshes.BuildRoad(piece.CenterLine(), new RoadStyle { Width = path.Width }));
         Pieces.Add(piece);
         return piece;
     }

@@ -25,7 +25,6 @@ public static class RoadMesh
         double from = Math.Clamp(fromDistance, 0, length), to = Math.Clamp(toDistance, 0, length);
         if (length <= 0 || to - from < 1e-3) return result;
         if (!(spacing > 0.05f)) spacing = 0.05f;
-        float half = MathF.Abs(width ?? path.Width) * 0.5f;
         int rows = Math.Max(2, (int)Math.Ceiling((to - from) / spacing) + 1);
         int rowsPerMesh = Math.Max(2, Math.Min(maxVerticesPerMesh, MaxVerticesPerMesh) / 2);
 
@@ -46,12 +45,13 @@ public static class RoadMesh
             {
                 double d = from + (to - from) * (row + k) / (rows - 1);
                 var s = path.Evaluate(d / length);
+                float half = MathF.Abs(width ?? path.WidthAt(d / length)) * 0.5f;
                 var right = s.Right * half;
                 var up = Vector3.Normalize(Vector3.Transform(s.Up, invRot));
                 mesh.Positions[2 * k] = Vector3.Transform(s.Position - right, toLocal);
                 mesh.Positions[2 * k + 1] = Vector3.Transform(s.Position + right, toLocal);
                 mesh.Normals[2 * k] = mesh.Normals[2 * k + 1] = up;
-                float v = (float)(d / Math.Max(1e-3f, 2f * half));
+                float v = (float)(d / Math.Max(1e-3f, path.Width));
                 mesh.Uvs[2 * k] = new Vector2(0, v);
                 mesh.Uvs[2 * k + 1] = new Vector2(1, v);
             }
@@ -86,6 +86,35 @@ public sealed class RoadPiece : Component
     public double SurfaceFrom { get; private set; }
 
     public Color Color { get; set; } = new(0.35f, 0.36f, 0.4f);
+
+    /// <summary>
+    /// The drivable stretch as centre-line samples in world space (position and unit right), every
+    /// <paramref name="step"/> metres: what the drawn road is built from, so it lies on the collider.
+    /// </summary>
+    public List<RoadSample> CenterLine(float step = 2f)
+    {
+        var path = Path;
+        var list = new List<RoadSample>();
+        double length = path.Length;
+        if (length <= 0) return list;
+        double from = Math.Clamp(SurfaceFrom, 0, length);
+        if (!(step > 0.05f)) step = 0.05f;
+        int n = Math.Max(2, (int)Math.Ceiling((length - from) / step) + 1);
+        for (int i = 0; i < n; i++)
+        {
+            var s = path.Evaluate((from + (length - from) * i / (n - 1)) / length);
+            list.Add(new RoadSample(s.Position, s.Right));
+        }
+        return list;
+    }
+
+    /// <summary>Builds the surface when the piece wakes, if its object is tagged "ground" (pieces from level files).</summary>
+    public bool BuildOnAwake { get; set; }
+
+    protected internal override void Awake()
+    {
+        if (BuildOnAwake && CompareTag("ground")) Build();
+    }
 
     /// <summary>Builds (or rebuilds) the surface and its colliders.</summary>
     public void Build(double surfaceFrom = 0, double surfaceTo = double.PositiveInfinity, float spacing = 1f)

@@ -38,9 +38,11 @@ public readonly struct SplineSample
 public sealed class SplinePath : Component
 {
     const float MaxSpacing = 0.25f;
-    const int ChunkSize = 16;
+    const int ChunkSize = 32;
 
     readonly List<Vector3> points = new();
+    readonly List<float> widths = new();
+    float[] sampleWidth = Array.Empty<float>();
     PathSpace space = PathSpace.Local;
 
     // Local-space table, rebuilt when points change.
@@ -53,8 +55,24 @@ public sealed class SplinePath : Component
     int worldVersion = int.MinValue;
     bool worldDirty = true;
 
-    /// <summary>Road width carried with the path (road mesh, lateral limits).</summary>
+    /// <summary>Road width carried with the path where its points give none (road mesh, lateral limits).</summary>
     public float Width { get; set; } = 8f;
+
+    /// <summary>Width at a percent: the points' own widths blended along the path, or <see cref="Width"/>.</summary>
+    public float WidthAt(double percent)
+    {
+        EnsureWorld();
+        if (widths.Count == 0 || sampleWidth.Length == 0) return Width;
+        int n = sampleWidth.Length;
+        if (n == 1) return sampleWidth[0];
+        double d = Math.Clamp(percent, 0, 1) * dist[n - 1];
+        int i = Array.BinarySearch(dist, d);
+        if (i < 0) i = ~i - 1;
+        i = Math.Clamp(i, 0, n - 2);
+        double span = dist[i + 1] - dist[i];
+        float f = span > 1e-12 ? (float)((d - dist[i]) / span) : 0f;
+        return sampleWidth[i] + (sampleWidth[i + 1] - sampleWidth[i]) * f;
+    }
 
     public PathSpace Space { get => space; set { space = value; worldDirty = true; } }
 
@@ -67,6 +85,16 @@ public sealed class SplinePath : Component
     {
         points.Clear();
         points.AddRange(controlPoints);
+        widths.Clear();
+        Rebuild();
+    }
+
+    /// <summary>Control points with a road width each (non-finite or negative widths count as 0).</summary>
+    public void SetPoints(IReadOnlyList<(Vector3 Position, float Width)> controlPoints)
+    {
+        points.Clear();
+        widths.Clear();
+        foreach (var (p, w) in controlPoints) { points.Add(p); widths.Add(float.IsFinite(w) && w > 0 ? w : 0f); }
         Rebuild();
     }
 
@@ -134,12 +162,16 @@ public sealed class SplinePath : Component
         }
         float best = float.MaxValue; double bestDist = 0;
         ScanChunk(first, worldPoint, ref best, ref bestDist);
+        float bestRoot = MathF.Sqrt(best);
         for (int c = 0; c < chunks; c++)
         {
             if (c == first) continue;
-            float lower = MathF.Max(0f, Vector3.Distance(worldPoint, chunkCenter[c]) - chunkRadius[c]);
-            if (lower * lower >= best) continue;
+            // Skip a chunk whose bounding sphere lies wholly farther than the best point so far.
+            float reach = chunkRadius[c] + bestRoot;
+            if (Vector3.DistanceSquared(worldPoint, chunkCenter[c]) >= reach * reach) continue;
+            float before = best;
             ScanChunk(c, worldPoint, ref best, ref bestDist);
+            if (best < before) bestRoot = MathF.Sqrt(best);
         }
         return Math.Clamp(bestDist / dist[n - 1], 0, 1);
     }
@@ -199,10 +231,18 @@ public sealed class SplinePath : Component
     void BuildLocal()
     {
         int count = points.Count;
-        if (count == 0) { lp = lt = lu = Array.Empty<Vector3>(); return; }
-        if (count == 1) { lp = new[] { points[0] }; lt = new[] { Vector3.UnitZ }; lu = new[] { Vector3.UnitY }; return; }
+        bool hasWidths = widths.Count == count;
+        if (!hasWidths) widths.Clear();
+        if (count == 0) { lp = lt = lu = Array.Empty<Vector3>(); sampleWidth = Array.Empty<float>(); return; }
+        if (count == 1)
+        {
+            lp = new[] { points[0] }; lt = new[] { Vector3.UnitZ }; lu = new[] { Vector3.UnitY };
+            sampleWidth = new[] { hasWidths ? widths[0] : Width };
+            return;
+        }
 
         var pos = new List<Vector3>();
+        var wid = new List<float>();
         for (int s = 0; s < count - 1; s++)
         {
             var p0 = s > 0 ? points[s - 1] : 2 * points[0] - points[1];
@@ -210,13 +250,21 @@ public sealed class SplinePath : Component
             var p2 = points[s + 1];
             var p3 = s + 2 < count ? points[s + 2] : 2 * points[count - 1] - points[count - 2];
             int steps = Math.Clamp((int)MathF.Ceiling(Vector3.Distance(p1, p2) * 1.1f / MaxSpacing), 8, 4096);
-            for (int k = 0; k < steps; k++) pos.Add(CatmullRom(p0, p1, p2, p3, k / (float)steps));
+            for (int k = 0; k < steps; k++)
+            {
+                pos.Add(CatmullRom(p0, p1, p2, p3, k / (float)steps));
+                wid.Add(hasWidths ? widths[s] + (widths[s + 1] - widths[s]) * (k / (float)steps) : Width);
+            }
         }
         pos.Add(points[count - 1]);
+        wid.Add(hasWidths ? widths[count - 1] : Width);
         // Coincident control points would leave zero-length steps with no direction.
         var clean = new List<Vector3>(pos.Count) { pos[0] };
-        for (int i = 1; i < pos.Count; i++) if (Vector3.DistanceSquared(pos[i], clean[^1]) > 1e-10f) clean.Add(pos[i]);
-        if (clean.Count == 1) clean.Add(clean[0] + Vector3.UnitZ * 1e-4f);
+        var cleanWidth = new List<float>(pos.Count) { wid[0] };
+        for (int i = 1; i < pos.Count; i++)
+            if (Vector3.DistanceSquared(pos[i], clean[^1]) > 1e-10f) { clean.Add(pos[i]); cleanWidth.Add(wid[i]); }
+        if (clean.Count == 1) { clean.Add(clean[0] + Vector3.UnitZ * 1e-4f); cleanWidth.Add(cleanWidth[0]); }
+        sampleWidth = cleanWidth.ToArray();
 
         int n = clean.Count;
         lp = clean.ToArray();

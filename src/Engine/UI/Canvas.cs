@@ -15,7 +15,6 @@ public enum CanvasRenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
 public sealed class Canvas : Component
 {
     internal readonly List<Graphic> graphics = new();
-    internal int registeredIndex = -1;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
     public Vector2 ReferenceResolution { get; set; } = new(Screen.DesignWidth, Screen.DesignHeight);
@@ -122,7 +121,6 @@ public sealed class CanvasSystem : EngineSystem
 {
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sorted = new();
-    bool orderDirty;
 
     public override int Order => 100;
 
@@ -135,8 +133,8 @@ public sealed class CanvasSystem : EngineSystem
     public int PictureWidth => Screen.Width;
     public int PictureHeight => Screen.Height;
 
-    internal void Register(Canvas c) { if (!canvases.Contains(c)) { canvases.Add(c); orderDirty = true; } }
-    internal void Unregister(Canvas c) { if (canvases.Remove(c)) orderDirty = true; }
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) { canvases.Remove(c); }
 
     public override void LateFrame() => LayoutAll();
 
@@ -152,7 +150,6 @@ public sealed class CanvasSystem : EngineSystem
             sorted.Add(c);
         }
         InsertionSort(sorted);
-        orderDirty = false;
         for (int i = 0; i < sorted.Count; i++) sorted[i].Layout(PictureWidth, PictureHeight);
     }
 
@@ -171,5 +168,4 @@ public sealed class CanvasSystem : EngineSystem
         for (int i = canvases.Count - 1; i >= 0; i--) if (canvases[i].SceneObject == o || canvases[i].IsDestroyed) canvases.RemoveAt(i);
     }
 
-    internal bool OrderDirty => orderDirty;
 }

@@ -34,15 +34,24 @@ public sealed class RectTransform : Component
     public Rect ScreenRect { get; private set; }
     /// <summary>Rotation about z in degrees, summed up the hierarchy (for drawing textures).</summary>
     public float ScreenRotation { get; private set; }
-    /// <summary>The pivot in the parent's space (origin at the parent's pivot).</summary>
-    public Vector2 LocalPosition { get; private set; }
+    Vector2 localPosition;
+
+    /// <summary>
+    /// The pivot in the parent's space (origin at the parent's pivot). Setting it moves the anchored
+    /// position by the same amount, so the element lands there at the next layout pass.
+    /// </summary>
+    public Vector2 LocalPosition
+    {
+        get => localPosition + AnchoredPosition - LaidOutAnchoredPosition;
+        set => AnchoredPosition += value - LocalPosition;
+    }
 
     internal Vector2 LaidOutAnchoredPosition;
 
     /// <summary>The rect in the parent's space as it is now (the anchored position may have moved since the last pass).</summary>
     public Rect RectInParent()
     {
-        var p = LocalPosition + AnchoredPosition - LaidOutAnchoredPosition;
+        var p = LocalPosition;
         return new Rect(Rect.X + p.X, Rect.Y + p.Y, Rect.Width, Rect.Height);
     }
 
@@ -82,7 +91,7 @@ public sealed class RectTransform : Component
         var aMax = pMin + anchorMax * pSize;
         var size = aMax - aMin + SizeDelta;
         var pos = Vector2.Lerp(aMin, aMax, pivot) + AnchoredPosition;
-        LocalPosition = pos;
+        localPosition = pos;
         LaidOutAnchoredPosition = AnchoredPosition;
         Rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
@@ -100,7 +109,8 @@ public sealed class RectTransform : Component
     internal void SetRoot(Rect rect, Vector2 position, float canvasScale)
     {
         Rect = rect;
-        LocalPosition = position;
+        localPosition = position;
+        LaidOutAnchoredPosition = AnchoredPosition;
         LocalToCanvas = Matrix3x2.CreateTranslation(position);
         LocalToScreen = LocalToCanvas * Matrix3x2.CreateScale(canvasScale);
         ScreenRotation = 0;

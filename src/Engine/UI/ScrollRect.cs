@@ -213,7 +213,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     void SetNormalized(int axis, float value)
     {
-        if (Content == null || float.IsNaN(value)) return;
+        if (Content == null || !float.IsFinite(value)) return; // a page maths slip must not throw the content to infinity
         var c = Content.RectInParent(); var v = ViewRect.Rect;
         float range = axis == 0 ? c.Width - v.Width : c.Height - v.Height;
         if (range <= 0) return;

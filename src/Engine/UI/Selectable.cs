@@ -131,10 +131,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool isOn;
     ToggleGroup? group;
+    Graphic? graphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set { graphic = value; if (value != null && !value.IsDestroyed) value.Enabled = isOn; }
+    }
 
     public ToggleGroup? Group
     {

@@ -77,10 +77,26 @@ public sealed class Text : Graphic
     /// <summary>Size of the laid-out text block.</summary>
     public Vector2 TextSize { get; private set; }
 
+    string? preferredFor;
+    float preferredSize, preferredWidth;
+    bool preferredRich;
+    ITextMeasurer? preferredMeasurer;
+
     /// <summary>Width of the text on one line at <see cref="FontSize"/> (tags excluded).</summary>
     public float PreferredWidth
     {
         get
+        {
+            // Layout groups ask every pass; measure again only when the text or its size changed.
+            if (ReferenceEquals(preferredFor, value) && preferredSize == FontSize && preferredRich == RichText && preferredMeasurer == TextMeasure.Current)
+                return preferredWidth;
+            preferredFor = value; preferredSize = FontSize; preferredRich = RichText; preferredMeasurer = TextMeasure.Current;
+            return preferredWidth = MeasureWidth();
+        }
+    }
+
+    float MeasureWidth()
+    {
         {
             var m = TextMeasure.Current;
             float line = 0, best = 0, size = FontSize;

@@ -74,4 +74,21 @@ public class TouchTests : EngineTest
         Assert.True(InputState.GetKeyUp(Key.A));
         Assert.False(InputState.GetKey(Key.A));
     }
+
+    sealed class OneShotKeySource : IInputSource
+    {
+        public int Reads;
+        public void Read(ref InputFrame frame) { if (Reads++ == 0) frame.SetKey(Key.Space, true); }
+    }
+
+    [Fact]
+    public void A_key_the_source_stops_reporting_is_released()
+    {
+        InputState.Source = new OneShotKeySource();
+        Frame();
+        Assert.True(InputState.GetKey(Key.Space));
+        Frame();
+        Assert.False(InputState.GetKey(Key.Space));
+        Assert.True(InputState.GetKeyUp(Key.Space));
+    }
 }

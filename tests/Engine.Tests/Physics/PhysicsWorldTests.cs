@@ -235,6 +235,44 @@ public class PhysicsWorldTests : EngineTest
     }
 
     [Fact]
+    public void Body_switches_between_kinematic_and_dynamic_at_any_time()
+    {
+        var rb = Body(Box("box", new Vector3(0, 10, 0), Vector3.One), kinematic: true);
+        Frames(20, 0.02f);
+        Assert.Equal(10f, rb.Position.Y, 3);
+        rb.IsKinematic = false;
+        Frames(40, 0.02f);
+        Assert.True(rb.Position.Y < 8f, "falls once dynamic");
+        rb.IsKinematic = true;
+        float y = rb.Position.Y;
+        Frames(20, 0.02f);
+        Assert.Equal(y, rb.Position.Y, 3);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
+    [Fact]
+    public void Switching_a_child_collider_off_and_on_takes_it_out_of_its_body_and_back()
+    {
+        Ground();
+        var root = new SceneObject("rider");
+        root.Transform.Position = new Vector3(0, 0.6f, 0);
+        var child = new SceneObject("physics", root);
+        child.AddComponent(new BoxCollider { Size = Vector3.One, Center = new Vector3(0, 0.5f, 0) });
+        var rb = Body(root);
+        Frames(30, 0.02f);
+        Assert.InRange(rb.Position.Y, -0.05f, 0.05f);
+        child.SetActive(false);
+        Frames(30, 0.02f);
+        Assert.True(rb.Position.Y < -0.5f, "without its collider the body drops through");
+        rb.Position = new Vector3(0, 2, 0);
+        rb.Velocity = Vector3.Zero;
+        child.SetActive(true);
+        Frames(60, 0.02f);
+        Assert.InRange(rb.Position.Y, -0.05f, 0.05f);
+        Assert.Same(rb, child.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Dynamic_bodies_are_drawn_blended_between_steps_and_teleports_stick()
     {
         var rb = Body(Box("box", Vector3.Zero, Vector3.One), gravity: false);

@@ -60,7 +60,7 @@ public class ProvingGroundTests : EngineTest
         Assert.True(meshes.Count > 1);
         foreach (var m in meshes)
         {
-            Assert.True(m.VertexCount < 65535 && m.VertexCount <= 1000);
+            Assert.True(m.Positions.Length < 65535 && m.Positions.Length <= 1000);
             for (int i = 0; i < m.Indices.Length; i += 3)
             {
                 var a = m.Positions[m.Indices[i]]; var b = m.Positions[m.Indices[i + 1]]; var c = m.Positions[m.Indices[i + 2]];

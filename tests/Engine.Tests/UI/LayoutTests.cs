@@ -64,6 +64,11 @@ public class LayoutTests : UiTest
         Frame();
 
         Assert.Equal(new Rect(50, 50, 200, 200), img.RectTransform.ScreenRect);
+
+        // Moving by local position (relative to the canvas centre here) keeps the other axis.
+        img.RectTransform.LocalPosition = new Vector2(-100, img.RectTransform.LocalPosition.Y);
+        Canvas.ForceLayoutUpdate();
+        Assert.Equal(new Rect(270 - 100 - 100, 50, 200, 200), img.RectTransform.ScreenRect);
         Assert.DoesNotContain(hidden, canvas.Graphics);
         Assert.Contains(img, canvas.Graphics);
     }

@@ -81,6 +81,9 @@ public class ScrollTests : UiTest
         var (scroll, content, clicks) = NewList(MovementType.Clamped);
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(400f, content.AnchoredPosition.Y, 3);
+        scroll.VerticalNormalizedPosition = float.NaN;
+        scroll.VerticalNormalizedPosition = float.PositiveInfinity;
+        Assert.Equal(400f, content.AnchoredPosition.Y, 3);
         scroll.VerticalNormalizedPosition = 1f;
         Frame();
         Tap(new Vector2(250, 450));

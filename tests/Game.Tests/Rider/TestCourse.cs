@@ -11,12 +11,13 @@ public static class TestCourse
 {
     public const float Width = 8f;
 
-    public static SplinePath Piece(string name, Vector3 from, Vector3 to)
+    public static SplinePath Piece(string name, params Vector3[] points)
     {
+        var from = points[0];
         var o = new SceneObject(name) { Tag = RiderTags.Ground };
         var path = o.AddComponent<SplinePath>();
         path.Space = PathSpace.World;
-        path.SetPoints(new[] { from, to });
+        path.SetPoints(points);
 
         path.Width = Width;
         o.AddComponent<RoadPiece>().Build();
