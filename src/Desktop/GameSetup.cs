@@ -1,5 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
+using Throttle.Game;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Desktop;
 
@@ -18,7 +20,12 @@ internal static class GameSetup
         Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();
         if (options.Proving) loop.Scenes.Register(0, "Proving Ground", _ => Throttle.Engine.Road.ProvingGround.Build(withCamera: true, repeatRuns: true));
-        else DemoScene.Register(loop.Scenes);
+        else if (options.Demo) DemoScene.Register(loop.Scenes);
+        else
+        {
+            PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay });
+            GameScenes.Register(loop);
+        }
         loop.Scenes.LoadNow(0);
         return (loop, file);
     }

@@ -80,6 +80,7 @@ internal static class WindowHost
             physicsDebug.Draw(); // F3 toggles it
             // ---- UI pass: at full picture resolution, over the 3D scene ----
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
+            SdkOverlayView.Draw(font);
             DrawLabels(world, font);
             // ---- debug overlays (e.g. the physics view) go here ----
             Raylib.EndTextureMode();

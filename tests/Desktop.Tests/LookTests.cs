@@ -8,7 +8,7 @@ public class LookTests
     {
         var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "demo.png");
-        var result = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        var result = GameProcess.Run(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = PngProbe.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));

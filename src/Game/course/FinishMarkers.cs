@@ -3,11 +3,20 @@ using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
-/// <summary>Volume where the finish slow motion begins.</summary>
-public sealed class FinishSlowMotionTrigger : Behaviour { }
+// Marker components of the finish templates. The rider's contact dispatcher looks for them on the
+// volumes it enters; they carry no data and no behaviour of their own.
 
-/// <summary>Volume where the finish slow motion ends.</summary>
-public sealed class FinishSlowMotionEndTrigger : Behaviour { }
+/// <summary>Entering it starts the finish slow motion.</summary>
+public sealed class FinishSlowMotionTrigger : Component { }
 
-/// <summary>Volume of the finish jump.</summary>
-public sealed class FinishJumpTrigger : Behaviour { }
+/// <summary>Entering it ends the finish slow motion.</summary>
+public sealed class FinishSlowMotionEndTrigger : Component { }
+
+/// <summary>Entering it starts the finish jump (or, at a skate park, the approach).</summary>
+public sealed class FinishJumpTrigger : Component { }
+
+public sealed class FinishMultiplier : Component { }
+
+public sealed class FinishTutorialCanvas : Component { }
+
+public sealed class FinishPlayerParticleController : Component { }

@@ -7,6 +7,9 @@ namespace Throttle.Game;
 public sealed class PlayerAnimatorController : Behaviour
 {
     public bool isUniqueSkin;
+    public bool canDoWheelie = true;
+    public void FinishSideJump() => LastPose = "Skin Bike Finish";
+    public void StopBikeAnimationFinish() { }
 
     public string LastPose { get; private set; } = "";
 

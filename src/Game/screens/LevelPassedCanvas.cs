@@ -1,9 +1,191 @@
+using System.Globalization;
 using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
+using Throttle.Engine.Storage;
+using Throttle.Engine.Tweening;
+using Throttle.Engine.UI;
 
 namespace Throttle.Game;
 
-/// <summary>The level-passed screen. Its screen is built by its own feature; until then the canvas stands empty.</summary>
-public partial class LevelPassedCanvas : Behaviour
+/// <summary>
+/// The screen after a won race: the level just passed, the race's coins counted up by the bonus, and the
+/// coin multiplier (a needle and a rewarded video). Exactly one payout is made per result, from the
+/// amounts this screen holds, never from what its labels show.
+/// </summary>
+public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
 {
-    public virtual void Init(int _level, int _cointCount) { }
+    public const int Bonus = 100;
+    public const string Placement = "MultiplyCoinsFinish";
+    public const float CountUpTime = 1.0f;
+    public const float MultiplyCountUpTime = 1.5f;
+    public const float MenuDelay = 0.8f;
+
+    public MultiplierAnimatorEvents? _multiplierAnimatorEvents;
+    public Text? levelText;
+    public int currentLevelCoinCount;
+    public ParticleSystem? coinParticles;
+    public Text? nextButtonText;
+    public SceneObject? normalCollectButton;
+    public SceneObject? multiplier;
+    public SceneObject? UiPartsForMultiplier;
+    public SceneObject? _LeaderboardLayoutView;
+    public Text? collectedCoinAmountText;
+    public int multiplyAmount;
+
+    /// <summary>The amount the coin label shows right now; the multiplied payout starts from it.</summary>
+    public int shownCoinAmount;
+
+    /// <summary>Set once this result's coins are paid or their payout has begun; later payouts are refused.</summary>
+    public bool payoutDone;
+
+    Tween? countUp;
+
+    public void Init(int level, int coinCount)
+    {
+        payoutDone = false;
+        if (levelText != null) levelText.Value = "Level " + (level - 1).ToString(CultureInfo.InvariantCulture);
+        currentLevelCoinCount = coinCount;
+        int total = coinCount + Bonus;
+        if (AbTestSettings.CounterVersion17)
+        {
+            if (UiPartsForMultiplier != null) UiPartsForMultiplier.SetActive(false);
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(true);
+            ShowLeaderBoard();
+        }
+        else
+        {
+            if (normalCollectButton != null) normalCollectButton.SetActive(true);
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+            if (multiplier != null) multiplier.SetActive(true);
+            if (_multiplierAnimatorEvents != null) _multiplierAnimatorEvents.EnableMultiplier();
+            if (UiPartsForMultiplier != null) UiPartsForMultiplier.SetActive(true);
+            StopCountUp();
+            ShowCoins(coinCount);
+            countUp = Tween.To(() => shownCoinAmount, ShowCoins, total, CountUpTime).SetTarget(this);
+            if (_multiplierAnimatorEvents != null) _multiplierAnimatorEvents.levelCoinCount = total;
+        }
+        if (nextButtonText != null) nextButtonText.Value = total.ToString(CultureInfo.InvariantCulture);
+        Tallowin.OnRewardedVideoButtonShown(Placement);
+        if (coinParticles != null) coinParticles.Play();
+    }
+
+    /// <summary>
+    /// The leaderboard step of the leaderboard variant: the saved score grows by 20 to 59. The animated
+    /// board itself belongs to the leaderboard screen.
+    /// </summary>
+    public void ShowLeaderBoard()
+    {
+        if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(true);
+        int a = Preferences.GetInt("LeaderboardScore", 10);
+        int b = Random.Shared.Next(20, 60);
+        Preferences.SetInt("LeaderboardScore", a + b);
+    }
+
+    /// <summary>Multiply button: stop the needle and ask for the video.</summary>
+    public void MultiplyButtonClick()
+    {
+        if (payoutDone) return;
+        if (_multiplierAnimatorEvents != null) multiplyAmount = _multiplierAnimatorEvents.GetMultiplyAmount();
+        var ads = QuorrinAdManager.Instance;
+        if (ads != null) ads.ShowMultiplierRewardedVideo();
+    }
+
+    /// <summary>The multiplier video was watched: count the shown amount up to its multiple and pay that.</summary>
+    public void MultiplyCoins()
+    {
+        if (payoutDone) return;
+        payoutDone = true;
+        if (normalCollectButton != null) normalCollectButton.SetActive(false);
+        StopCountUp();
+        int start = shownCoinAmount;
+        int target = (int)Math.Clamp((long)start * multiplyAmount, 0, int.MaxValue);
+        if (multiplier != null) multiplier.SetActive(false);
+        countUp = Tween.To(() => shownCoinAmount, ShowCoins, target, MultiplyCountUpTime).SetTarget(this).OnComplete(() => AfterMultipliedPayout(target));
+    }
+
+    void AfterMultipliedPayout(int amount)
+    {
+        Pay(amount);
+        if (ReturnsToMenu()) Invoke(nameof(InvokeInitLevel), MenuDelay);
+        else
+        {
+            var ui = UiManager.Instance;
+            if (ui != null) ui.HideAllCanvases();
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+            if (ui != null) ui.ShowNewSkinUnlockedCanvas();
+        }
+    }
+
+    /// <summary>
+    /// The multiplier video was not watched to its end: the player still gets what the collect button
+    /// pays, once, and the screen moves on as after a collect.
+    /// </summary>
+    public void PassLevelWithoutMultiplication()
+    {
+        if (payoutDone) return;
+        payoutDone = true;
+        StopCountUp();
+        ShowCoins(currentLevelCoinCount + Bonus);
+        Pay(currentLevelCoinCount + Bonus);
+        Invoke(nameof(InvokeNextStep), MenuDelay);
+    }
+
+    /// <summary>Collect button: pay the race coins and the bonus, whatever the count-up shows.</summary>
+    public void NextButtonClick()
+    {
+        if (payoutDone) return;
+        payoutDone = true;
+        StopCountUp();
+        Pay(currentLevelCoinCount + Bonus);
+        InvokeNextStep();
+    }
+
+    void InvokeNextStep()
+    {
+        var ui = UiManager.Instance;
+        if (ui != null) ui.HideAllCanvases();
+        if (ReturnsToMenu())
+        {
+            InterstitialRule.Apply();
+            var levels = LevelManager.Instance;
+            if (levels != null) levels.InitMenuLevel();
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+        }
+        else if (ui != null) ui.ShowNewSkinUnlockedCanvas();
+    }
+
+    public void InvokeInitLevel()
+    {
+        var ui = UiManager.Instance;
+        if (ui != null) ui.HideAllCanvases();
+        var levels = LevelManager.Instance;
+        if (levels != null) levels.InitMenuLevel();
+    }
+
+    /// <summary>
+    /// Back to the menu, or on to the unique-skin progress screen while fewer than four unique skins are
+    /// unlocked. Without that screen in the scene the result returns to the menu.
+    /// </summary>
+    bool ReturnsToMenu() =>
+        AbTestSettings.CounterVersion18
+        || Preferences.GetInt("UniqueSkinUnlockedAmount", 0) > 3
+        || QuorrinAdManager.SkinFiller == null;
+
+    void Pay(int amount)
+    {
+        var shop = ShopManager.Instance;
+        if (shop != null) shop.AddCurrency(amount);
+    }
+
+    void ShowCoins(int value)
+    {
+        shownCoinAmount = value;
+        if (collectedCoinAmountText != null) collectedCoinAmountText.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void StopCountUp()
+    {
+        if (countUp != null) countUp.Kill();
+        countUp = null;
+    }
 }

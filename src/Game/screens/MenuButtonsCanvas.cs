@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Engine.UI;
 
 namespace Throttle.Game;
 
@@ -9,6 +10,8 @@ public sealed class MenuButtonsCanvas : Behaviour
     public SceneObject? mainButtonsRVFever;
     public SceneObject? feverRVButton;
     public SceneObject? sideButtons;
+    /// <summary>The menu's level badge ("LEVEL 7").</summary>
+    public Text? levelLabel;
 
     static void Set(SceneObject? o, bool on) { if (o != null) o.SetActive(on); }
 
@@ -16,6 +19,7 @@ public sealed class MenuButtonsCanvas : Behaviour
 
     public void InitSideButtons(int level)
     {
+        if (levelLabel != null) levelLabel.Value = "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (AbTestSettings.UpgradableEnvironment) Set(sideButtons, level >= 4);
         else if (AbTestSettings.CounterVersion17) Set(sideButtons, false);
         else if (AbTestSettings.EliminatingEnemies || AbTestSettings.NoBonusLevels) Set(sideButtons, level >= 3);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.UI;
 
 namespace Throttle.Game;
 
 /// <summary>The race screen's progress bar: its fill, the player's marker and one marker per rival slot.</summary>
-public sealed partial class ProgressBarController : Behaviour
+public sealed class ProgressBarController : Behaviour
 {
-    public Transform? playerPosition;
-    public Transform[] enemyPositions = [];
+    public Image? sliderFillImage;
+    public RectTransform? playerPosition;
+    public RectTransform[] enemyPositions = [];
 
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float FillAmount { get; private set; }
@@ -23,21 +25,19 @@ public sealed partial class ProgressBarController : Behaviour
     public void SetPlayerPosition(float playerFill)
     {
         FillAmount = playerFill;
-        ApplyFill(playerFill);
+        if (sliderFillImage != null) sliderFillImage.FillAmount = playerFill;
         if (playerPosition != null)
         {
-            var p = playerPosition.LocalPosition;
-            playerPosition.LocalPosition = new Vector3(MarkerX(playerFill), p.Y, p.Z);
+            var p = playerPosition.AnchoredPosition;
+            playerPosition.AnchoredPosition = new Vector2(MarkerX(playerFill), p.Y);
         }
     }
-
-    partial void ApplyFill(float fill);
 
     public void SetEnemyPosition(float[] enemyPositionValues)
     {
         int n = Math.Min(enemyPositionValues.Length, enemyPositions.Length);
         for (int i = 0; i < n; i++)
-            if (enemyPositions[i] != null) enemyPositions[i].LocalPosition = new Vector3(MarkerX(enemyPositionValues[i]), -32f, 0f);
+            if (enemyPositions[i] != null) enemyPositions[i].AnchoredPosition = new Vector2(MarkerX(enemyPositionValues[i]), -32f);
     }
 
     /// <summary>Shows the first <paramref name="amount"/> rival markers; a count above the markers shows them all.</summary>

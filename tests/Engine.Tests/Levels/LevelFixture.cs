@@ -95,6 +95,8 @@ public static class LevelFixture
     {
         var assets = loop.GetSystem<AssetSystem>();
         assets.Levels = builder ?? Builder();
+        // The engine's own example levels (the game ships its levels in content/levels).
+        assets.LevelFolder = Path.Combine(AppContext.BaseDirectory, "Levels", "data");
         assets.Register(RivalAddress, Rival());
         assets.RegisterData("FinishSettings", "Ruler Finish", new FinishSettingsStub("Ruler Finish"));
         assets.RegisterData("FinishSettings", "Straight Finish", new FinishSettingsStub("Straight Finish"));

@@ -30,7 +30,7 @@ public class ContactChainTests : RiderTest
         var finish = With<FinishController>(gate);
         physics.Dispatch(gate);
         Assert.Equal(0.35, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue());
-        Assert.False(finish.playerFinished);
+        Assert.Equal(0, finish.finishReachedPlayerCount);
     }
 
     [Fact]
@@ -155,8 +155,11 @@ public class ContactChainTests : RiderTest
             With<FinishRullerPart>(part);
             physics.Dispatch(part);
         }
+        distance.SetStop(7);
+        var last = Thing(RiderTags.FinishRuller);
+        With<FinishRullerPart>(last);
+        physics.Dispatch(last);
         Assert.Equal(distance.GetCurrentMultiplyAmount(), physics.finishGoldAmount);
-        Assert.Equal(4, physics.finishGoldAmount);
         Assert.False(player.GetSpeedController().canControl);
         Assert.Equal(22f, player.GetSpeedController()._maxSpeed);
     }
@@ -173,10 +176,10 @@ public class ContactChainTests : RiderTest
         rival.PlayerPhysicsController!.Dispatch(line);
         Assert.False(LevelManager.crownStatus);
         Assert.False(rival.GetSpeedController().isEnemyMoving);
-        Assert.Equal(1, finish.enemiesFinished);
+        Assert.Equal(1, finish.finishReachedPlayerCount);
 
         physics.Dispatch(line);
-        Assert.True(finish.playerFinished);
+        Assert.Equal(2, finish.finishReachedPlayerCount);
         Assert.False(player.GetSpeedController().canStop);
         Assert.Equal(25f, player.GetSpeedController()._followSpeed);
     }

@@ -128,4 +128,15 @@ public class ProgressStoreTests : GameTest
         Assert.NotEqual(text, Preferences.GetString("Last Login"));
         Assert.Equal(read, data.GetLastLogin(), TimeSpan.FromSeconds(1));
     }
+
+    [Fact]
+    public void Progress_is_on_disk_by_the_end_of_the_frame_that_changed_it()
+    {
+        data.SetLevel(12);
+        data.IncreaseAccelerationUpgrade();
+        Frame();
+        Preferences.Open(DataFile(Preferences.FileName)); // read back as a new run would
+        Assert.Equal(12, DataManager.GetLvl());
+        Assert.Equal(2, data.GetAccelerationUpgrade());
+    }
 }

@@ -115,7 +115,7 @@ public class ScreenManagerTests : GameTest
     public void Rival_markers_never_show_in_side_control_and_are_reset_first_in_elimination()
     {
         var bar = new SceneObject("Bar").AddComponent<ProgressBarController>();
-        bar.enemyPositions = Enumerable.Range(0, 4).Select(i => new SceneObject("m" + i, bar.SceneObject).Transform).ToArray();
+        bar.enemyPositions = Enumerable.Range(0, 4).Select(i => Throttle.Engine.UI.UiObjects.Create("m" + i, bar.Transform)).ToArray();
         AbTestSettings.Apply("EliminatingEnemies");
         bar.ActivateEnemyMarkersByNumber(4);
         bar.ActivateEnemyMarkersByNumber(2);

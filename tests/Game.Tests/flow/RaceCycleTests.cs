@@ -34,8 +34,8 @@ public class RaceCycleTests : RiderTest
     [Fact]
     public void The_countdown_then_the_race_start_hand_the_player_control_and_report_the_level()
     {
+        Preferences.SetInt("Level", 5);
         var (manager, player) = Scene();
-        manager.level = 5;
         int started = 0;
         Action onStart = () => started++;
         LevelManager.EventOnLevelStarted += onStart;
@@ -55,7 +55,7 @@ public class RaceCycleTests : RiderTest
             Assert.True(player.GetSpeedController().canControl);
             Assert.False(player.GetSpeedController().ifPreStart);
             Assert.Equal("Drive", player.PlayerAnimatorController!.LastPose);
-            Assert.True(LogLines.Contains("Level Start name is = 000000O5"));
+            Assert.True(LogLines.Contains("Level Start name is = 000000O5"), string.Join("\n", LogLines.Entries.Select(e => e.Message)));
             var analytics = File.ReadAllLines(DataFile("analytics.jsonl"));
             Assert.Contains(analytics, l => l.Contains("game_started") && l.Contains("000000O5"));
             Assert.False(player.GetComponent<Throttle.Engine.Physics.Rigidbody>()!.IsKinematic);

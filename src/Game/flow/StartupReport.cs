@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Time;
+using Throttle.Game.Publisher;
+
+namespace Throttle.Game;
+
+/// <summary>Logs, once per run, how long the way from process start to the interactive menu took, with the SDK's simulated delay apart.</summary>
+public static class StartupReport
+{
+    static bool reported;
+
+    /// <summary>Real seconds from process start to the menu of the last run, once it was reached.</summary>
+    public static double? MenuReadyAfter { get; private set; }
+
+    public static void Reset() { reported = false; MenuReadyAfter = null; }
+
+    public static void MenuReady()
+    {
+        if (reported) return;
+        reported = true;
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        MenuReadyAfter = sinceStart;
+        var sdk = PublisherSdk.Current;
+        string delay = sdk.InitializedAfter is double d ? $"{d:0.000} s of it the SDK's simulated start-up" : "the SDK never initialised (3 s fallback)";
+        Log.Info($"Menu ready {sinceStart:0.000} s after process start (frame {GameTime.FrameCount}, {GameTime.UnscaledElapsed:0.000} s of frame time); {delay}.");
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.UI;
+using Color = Throttle.Engine.Rendering.Color;
+
+namespace Throttle.Game;
+
+/// <summary>
+/// The game scene's canvases, one root object each with the component the screen manager holds:
+/// the coin label, the menu, the settings button, the race HUD, the countdown and the upgrade panels,
+/// and the screens that later features fill (they stand empty and hidden until then).
+/// </summary>
+public static class GameScreens
+{
+    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab)
+    {
+        var ui = new SceneObject("Screen Manager").AddComponent<UiManager>();
+        ui._incrementalManager = incremental;
+        ui._upgradableEnvironment = environment;
+
+        ui.menuCanvas = BuildMenu(ab);
+        ui.settingsCanvas = BuildSettings();
+        ui.gameCanvas = BuildRace();
+        ui.countDown = BuildCountdown();
+        ui.coinsCanvas = BuildCoins();
+        ui.upgradeSystemCanvas = Empty<UpgradeSystemCanvas>("Upgrade Canvas", 5);
+        ui.upgradeSystetmCanvasSP = Empty<UpgradeSystemCanvasSP>("Upgrade Canvas SP", 5);
+        ui.levelPassedCanvas = Empty<LevelPassedCanvas>("Level Passed Canvas", 20);
+        ui.finishMechanicsCanvas = Empty<FinishMechanicsCanvas>("Finish Mechanics Canvas", 15);
+        ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
+        ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
+        ui.shopCanvas = Empty<ShopCanvas>("Shop Canvas", 25);
+        ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
+        ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
+        ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
+        ui.upgradableEnvUnlockCanvas = Empty<UpgradableEnvUnlockCanvas>("Upgradable Env Unlock Canvas", 26);
+        ui.offlineEarningPopupCanvas = Empty<OfflineEarningPopupCanvas>("Offline Earning Canvas", 27);
+        ui.noMoreLivesCanvas = Empty<NoMoreLivesCanvas>("No More Lives Canvas", 27);
+        ui.feverModeCanvas = Empty<FeverModeCanvas>("Fever Mode Canvas", 12);
+        ui.gameLivesCanvas = Empty<GameLivesCanvas>("Game Lives Canvas", 11);
+        Empty<LeaderBoardCanvas>("Leaderboard Canvas", 21);
+        return ui;
+    }
+
+    static T Empty<T>(string name, int sortOrder) where T : Component, new()
+    {
+        var canvas = UiObjects.CreateCanvas(name, sortOrder);
+        var c = canvas.SceneObject.AddComponent<T>();
+        canvas.SceneObject.SetActive(false);
+        return c;
+    }
+
+    static RectTransform Rt(Component c) => c.GetComponent<RectTransform>()!;
+
+    static RectTransform At(RectTransform rt, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        rt.Set(anchor, anchor, new(0.5f, 0.5f), offset, size);
+        return rt;
+    }
+
+    // ---- coin label ----
+
+    static CoinCanvas BuildCoins()
+    {
+        var canvas = UiObjects.CreateCanvas("Coin Canvas", 30);
+        var coins = canvas.SceneObject.AddComponent<CoinCanvas>();
+        var pill = UiStyle.CreatePanel(canvas.Transform, "Coin Pill", Color.FromHex("#1A2238CC"), 30);
+        pill.RaycastTarget = false;
+        At(pill.RectTransform, new(1, 1), new(-110, -58), new(190, 60));
+        var icon = UiObjects.CreateImage("Coin Icon", pill.Transform, Sprite.FromIcon(IconShape.Coin));
+        icon.Color = UiStyle.Gold;
+        icon.RaycastTarget = false;
+        At(icon.RectTransform, new(0, 0.5f), new(30, 0), new(48, 48));
+        var text = UiStyle.CreateLabel(pill.Transform, "Coin Text", "0", 34, TextAnchor.MiddleRight);
+        text.RectTransform.Stretch(60, 18, 4, 4);
+        coins.coinText = text;
+        return coins;
+    }
+
+    // ---- menu ----
+
+    static MenuButtonsCanvas BuildMenu(QuorrinABTestManager ab)
+    {
+        var canvas = UiObjects.CreateCanvas("Menu Canvas", 10);
+        var menu = canvas.SceneObject.AddComponent<MenuButtonsCanvas>();
+        var root = canvas.Transform;
+
+        var badge = UiStyle.CreatePanel(root, "Level Badge", UiStyle.Accent, 34);
+        badge.RaycastTarget = false;
+        badge.Bevel = 6;
+        badge.BevelColor = UiStyle.AccentDark;
+        At(badge.RectTransform, new(0.5f, 1), new(0, -150), new(260, 76));
+        var level = UiStyle.CreateLabel(badge.Transform, "Level Text", "LEVEL 1", 44);
+        level.RectTransform.Stretch(8, 8, 4, 8);
+        menu.levelLabel = level;
+
+        // Main set: the race starts with a tap anywhere that is not a button.
+        var main = UiObjects.Create("Main Buttons", root);
+        main.Stretch();
+        var hint = UiStyle.CreateLabel(main.Transform, "Tap To Play", "TAP TO PLAY", 52);
+        hint.RaycastTarget = false;
+        At(hint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        var hand = UiObjects.Create("Tutorial Hand", main.Transform);
+        At(hand, new(0.5f, 0), new(40, 170), new(96, 96));
+        var handIcon = UiObjects.CreateImage("Hand", hand.Transform, Sprite.FromIcon(IconShape.Hand));
+        handIcon.RaycastTarget = false;
+        handIcon.RectTransform.Stretch();
+        var tutorial = main.SceneObject.AddComponent<TutorialCanvas>();
+        tutorial.tutorialAnimatorWrapper = hand.SceneObject;
+        menu.mainButtons = main.SceneObject;
+
+        // Fever variant: the same hint with a rewarded-video fever start beside it.
+        var feverSet = UiObjects.Create("Main Buttons RV Fever", root);
+        feverSet.Stretch();
+        var feverHint = UiStyle.CreateLabel(feverSet.Transform, "Tap To Play", "TAP TO PLAY", 52);
+        feverHint.RaycastTarget = false;
+        At(feverHint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        feverSet.SceneObject.SetActive(false);
+        menu.mainButtonsRVFever = feverSet.SceneObject;
+
+        var feverWrapper = UiObjects.Create("RV Fever Mode Wrapper", root);
+        At(feverWrapper, new(0.5f, 0), new(0, 380), new(320, 96));
+        var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
+        Rt(fever).Stretch();
+        feverWrapper.SceneObject.SetActive(false);
+        menu.feverRVButton = feverWrapper.SceneObject;
+        ab.RVFeverModeWrapper = feverWrapper.SceneObject;
+
+        var side = UiObjects.Create("Side Buttons", root);
+        At(side, new(1, 0.5f), new(-80, 60), new(130, 300));
+        var shopButton = UiStyle.CreateButton(side.Transform, "Shop Button", "SHOP", UiStyle.Info, UiStyle.InfoDark, new(130, 84));
+        At(Rt(shopButton), new(0.5f, 1), new(0, -50), new(130, 84));
+        var envButton = UiStyle.CreateButton(side.Transform, "Environment Button", "TOWN", UiStyle.Positive, UiStyle.PositiveDark, new(130, 84));
+        At(Rt(envButton), new(0.5f, 0), new(0, 50), new(130, 84));
+        envButton.SceneObject.SetActive(false);
+        menu.sideButtons = side.SceneObject;
+        ab.shopButton = shopButton.SceneObject;
+        ab.upgradableEnvButton = envButton.SceneObject;
+        return menu;
+    }
+
+    static SettingsCanvas BuildSettings()
+    {
+        var canvas = UiObjects.CreateCanvas("Settings Canvas", 30);
+        var settings = canvas.SceneObject.AddComponent<SettingsCanvas>();
+        var gear = UiStyle.CreateButton(canvas.Transform, "Settings Button", "", UiStyle.PanelLight, UiStyle.Panel, new(80, 80), IconShape.Gear);
+        At(Rt(gear), new(0, 1), new(60, -58), new(80, 80));
+        return settings;
+    }
+
+    // ---- race HUD ----
+
+    static GameCanvas BuildRace()
+    {
+        var canvas = UiObjects.CreateCanvas("Game Canvas", 10);
+        var game = canvas.SceneObject.AddComponent<GameCanvas>();
+        var root = canvas.Transform;
+
+        var caption = UiStyle.CreateLabel(root, "Level Caption", "LEVEL", 30);
+        At(caption.RectTransform, new(0.5f, 1), new(-34, -60), new(140, 44));
+        var number = UiStyle.CreateLabel(root, "Level Number", "1", 40, TextAnchor.MiddleLeft);
+        At(number.RectTransform, new(0.5f, 1), new(80, -60), new(140, 50));
+        game.levelNumberText = number;
+
+        var fill = UiStyle.CreateFillBar(root, "Progress Bar", UiStyle.Gold, new(440, 28));
+        var track = fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        At(track, new(0.5f, 1), new(0, -112), new(440, 28));
+        var bar = track.SceneObject.AddComponent<ProgressBarController>();
+        bar.sliderFillImage = fill;
+
+        var markers = new RectTransform[3];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(IconShape.Heart));
+            m.Color = UiStyle.Danger;
+            m.RaycastTarget = false;
+            At(m.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), -32), new(30, 30));
+            m.SceneObject.SetActive(false);
+            markers[i] = m.RectTransform;
+        }
+        bar.enemyPositions = markers;
+        var player = UiObjects.CreateImage("Player Marker", track.Transform, Sprite.FromIcon(IconShape.Star));
+        player.Color = Color.White;
+        player.OutlineColor = UiStyle.AccentDark;
+        player.OutlineWidth = 3;
+        player.RaycastTarget = false;
+        At(player.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), 0), new(44, 44));
+        bar.playerPosition = player.RectTransform;
+        game.progressBarController = bar;
+
+        canvas.SceneObject.SetActive(false);
+        return game;
+    }
+
+    static SceneObject BuildCountdown()
+    {
+        var canvas = UiObjects.CreateCanvas("Countdown", 40);
+        var count = canvas.SceneObject.AddComponent<StartCountdown>();
+        var text = UiStyle.CreateLabel(canvas.Transform, "Count", "3", 160);
+        text.Color = UiStyle.Gold;
+        At(text.RectTransform, new(0.5f, 0.5f), new(0, 120), new(400, 220));
+        count.countText = text;
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+}

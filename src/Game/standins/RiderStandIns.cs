@@ -1,0 +1,14 @@
+// Temporary stand-ins for pieces other branches are building; removed as soon as the real ones are merged.
+using Throttle.Engine.Core;
+
+namespace Throttle.Game;
+
+public class RotationController : Behaviour
+{
+    public void ResetJumpRotation() { }
+}
+
+public class FinalJumpUpgrade : Behaviour
+{
+    public int upgradeLevel;
+}

@@ -1,0 +1,37 @@
+using Throttle.Engine.Input;
+
+namespace Throttle.Game.Tests;
+
+/// <summary>A game test with a pointer the test presses and releases.</summary>
+public abstract class FrameTest : GameTest
+{
+    protected readonly TestPointer Pointer = new();
+
+    protected FrameTest() => Input.Source = Pointer;
+
+    /// <summary>A press that goes down in the next frame and is released in the one after.</summary>
+    protected void Tap()
+    {
+        Pointer.Press();
+        Frame();
+        Pointer.Release();
+        Frame();
+    }
+}
+
+/// <summary>A pointer driven by the test: press and release take effect at the next frame.</summary>
+public sealed class TestPointer : IInputSource
+{
+    bool held, wasHeld;
+
+    public void Press() => held = true;
+    public void Release() => held = false;
+
+    public void Read(ref InputFrame frame)
+    {
+        frame.PointerHeld = held;
+        frame.PointerPressed = held && !wasHeld;
+        frame.PointerReleased = !held && wasHeld;
+        wasHeld = held;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.Splines;
+
+namespace Throttle.Game.Tests.Flow;
+
+public class LevelRuntimeTests : GameTest
+{
+    static SplinePath Straight(string name, float z0, float length)
+    {
+        var path = new SceneObject(name).AddComponent<SplinePath>();
+        path.SetPoints([new Vector3(0, 0, z0), new Vector3(0, 0, z0 + length)]);
+        return path;
+    }
+
+    static SpeedController Rider(string name, out SplineFollower follower)
+    {
+        var root = new SceneObject(name);
+        follower = root.AddComponent<SplineFollower>();
+        return root.AddComponent<SpeedController>();
+    }
+
+    [Theory]
+    [InlineData(2000, 30)]
+    [InlineData(150, 2)]
+    [InlineData(100, 2)]
+    [InlineData(0, 2)]
+    [InlineData(1000, 15)]
+    public void Side_control_places_about_one_rival_per_67_metres_and_at_least_two(double length, int rivals) =>
+        Assert.Equal(rivals, LevelController.SideControlRivalCount(length));
+
+    [Fact]
+    public void Course_distance_adds_the_pieces_already_ridden()
+    {
+        var lc = new SceneObject("Level").AddComponent<LevelController>();
+        lc._roadSplineComputers = [Straight("A", 0, 100), Straight("B", 100, 60)];
+        var s = Rider("Rider", out var follower);
+        follower.Spline = lc._roadSplineComputers[1];
+        follower.SetPercent(0.5);
+        Assert.Equal(130, lc.CourseDistance(1, follower), 3);
+        follower.Spline = lc._roadSplineComputers[0];
+        follower.SetPercent(0.25);
+        Assert.Equal(25, lc.CourseDistance(0, follower), 3);
+        Assert.True(lc.HasPassedSpline(1, lc._roadSplineComputers[0]));
+        Assert.False(lc.HasPassedSpline(0, lc._roadSplineComputers[1]));
+        Assert.False(lc.HasPassedSpline(5, Straight("Elsewhere", 0, 10)));
+        _ = s;
+    }
+
+    [Fact]
+    public void The_crown_goes_to_the_leader_and_a_tie_keeps_the_previous_order()
+    {
+        var lc = new SceneObject("Level").AddComponent<LevelController>();
+        var a = Rider("A", out _);
+        var b = Rider("B", out _);
+        var player = Rider("Player", out _);
+        lc._enemySpeedControllers = [a, b];
+        lc._speedController = player;
+        lc.AddPlayerToAllList();
+        Assert.Equal([a, b, player], lc.allSpeedControllers);
+        a.playerDistance = 10; b.playerDistance = 30; player.playerDistance = 30;
+        lc.RankForCrown();
+        Assert.Equal([b, player, a], lc.allSpeedControllers);
+        player.playerDistance = 30;
+        lc.RankForCrown();
+        Assert.Same(b, lc.allSpeedControllers[0]);
+    }
+
+    [Fact]
+    public void Ranking_without_riders_does_nothing()
+    {
+        var lc = new SceneObject("Level").AddComponent<LevelController>();
+        lc.AddPlayerToAllList();
+        lc.RankForCrown();
+        Assert.Empty(lc.allSpeedControllers);
+    }
+
+    [Theory]
+    [InlineData("Level 23", "Level \n 23")]
+    [InlineData("Lv3x2", "Level \n 32")]
+    [InlineData("Bonus", "Level \n ")]
+    public void Level_names_show_their_digits(string name, string shown)
+    {
+        var lc = new SceneObject("Level").AddComponent<LevelController>();
+        lc._levelNameText = new SceneObject("Name").AddComponent<Throttle.Engine.Rendering.TextRenderer>();
+        lc.SetLevelTextName(name);
+        Assert.Equal(shown, lc._levelNameText.Text);
+        lc.SetLevelTextName(47);
+        Assert.Equal("Level \n 47", lc._levelNameText.Text);
+    }
+}

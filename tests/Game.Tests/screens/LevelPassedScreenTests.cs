@@ -1,0 +1,153 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+using Throttle.Game.Publisher;
+
+namespace Throttle.Game.Tests.Screens;
+
+/// <summary>The level-passed screen with the real screen manager, wallet, SDK and rewarded-video manager.</summary>
+public sealed class LevelPassedScreenTests : FrameTest
+{
+    readonly LevelPassedCanvas screen;
+    readonly ShopManager wallet;
+    readonly UiManager ui;
+
+    public LevelPassedScreenTests()
+    {
+        wallet = new SceneObject("Shop").AddComponent<ShopManager>();
+        ui = new SceneObject("UI").AddComponent<UiManager>();
+        new SceneObject("Levels").AddComponent<LevelManager>();
+        var root = new SceneObject("Level Passed Canvas");
+        root.AddComponent<Throttle.Engine.UI.Canvas>();
+        screen = LevelPassedScreen.Build(root);
+        ui.levelPassedCanvas = screen;
+        var ads = new SceneObject("Ads").AddComponent<QuorrinAdManager>();
+        ads._levelPassedCanvas = screen;
+        // The level manager loads the saved level into the menu at its start; let that finish first.
+        Frames(3);
+    }
+
+    double Coins => wallet.GetCurrrency();
+    string Shown => screen.collectedCoinAmountText!.Value;
+
+    void Open(int level, int coins) => ui.ShowLevelPassedCanvas(level, coins);
+
+    [Fact]
+    public void The_coins_count_up_by_the_bonus_and_collecting_pays_them_once()
+    {
+        Open(5, 37);
+        Assert.Equal("Level 4", screen.levelText!.Value);
+        Assert.Equal("137", screen.nextButtonText!.Value);
+        Frames(30);
+        int halfway = int.Parse(Shown);
+        Assert.InRange(halfway, 38, 136);
+        Frames(35);
+        Assert.Equal("137", Shown);
+
+        screen.NextButtonClick();
+        screen.NextButtonClick();
+
+        Assert.Equal(137, Coins);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Collecting_before_the_count_up_ends_still_pays_the_full_amount()
+    {
+        Open(2, 37);
+        Frames(5);
+        screen.NextButtonClick();
+        Assert.Equal(137, Coins);
+    }
+
+    [Fact]
+    public void A_watched_video_multiplies_the_shown_amount_and_pays_that_alone()
+    {
+        Open(5, 37);
+        Frames(70);
+        screen._multiplierAnimatorEvents!.ChangeMultiplierValue(3);
+        screen.MultiplyButtonClick();
+        Assert.NotNull(PublisherSdk.Current.Overlay);
+        Assert.Equal("MultiplyCoinsFinish", PublisherSdk.Current.Overlay!.Placement);
+
+        Frames(6 * 60);
+        Assert.Null(PublisherSdk.Current.Overlay);
+        Frames(100);
+
+        Assert.Equal("411", Shown);
+        Assert.Equal(411, Coins);
+        screen.NextButtonClick();
+        Assert.Equal(411, Coins);
+    }
+
+    [Fact]
+    public void Multiplying_during_the_count_up_starts_from_the_number_shown_then()
+    {
+        Open(5, 37);
+        Frames(10);
+        int shown = int.Parse(Shown);
+        screen._multiplierAnimatorEvents!.ChangeMultiplierValue(2);
+        screen.MultiplyButtonClick();
+        screen.MultiplyCoins();
+        Frames(120);
+        Assert.Equal(shown * 2, Coins);
+    }
+
+    [Fact]
+    public void A_video_closed_early_still_pays_what_collecting_pays_once()
+    {
+        Open(5, 37);
+        Frames(70);
+        screen.MultiplyButtonClick();
+        Frames(60);
+        Assert.True(PublisherSdk.Current.CloseOverlay());
+        Frames(60);
+
+        Assert.Equal(137, Coins);
+        screen.NextButtonClick();
+        Assert.Equal(137, Coins);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_video_the_multiply_button_only_stops_the_needle()
+    {
+        StartSdk(new SdkSettings { InitDelaySeconds = 0f, NoAds = true });
+        Open(5, 37);
+        Frames(70);
+        screen.MultiplyButtonClick();
+        Frames(30);
+        Assert.False(screen._multiplierAnimatorEvents!.multiplierAnimator!.Enabled);
+        Assert.Equal(0, Coins);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        screen.NextButtonClick();
+        Assert.Equal(137, Coins);
+    }
+
+    [Fact]
+    public void The_needle_reports_zones_as_it_sweeps_and_its_label_shows_what_they_pay()
+    {
+        Open(5, 37);
+        var needle = screen._multiplierAnimatorEvents!;
+        Assert.Equal(137, needle.levelCoinCount);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 150; i++) { Frame(); seen.Add(needle.multiplyAmount); }
+        Assert.Equal(new HashSet<int>(LevelPassedScreen.Zones), seen);
+        needle.ChangeMultiplierValue(5);
+        Assert.Equal("685", needle.currentMultiplyAmount!.Value);
+    }
+
+    [Theory]
+    [InlineData(false, 3, true, null)]
+    [InlineData(true, 5, false, "DONT Show Interstitial AD, means Level < 4")]
+    [InlineData(true, 6, true, "Show Interstitial AD, means Level > 4")]
+    public void Collecting_requests_an_interstitial_by_the_onboarding_rule(bool onboarding, int storedLevel, bool requested, string? line)
+    {
+        AbTestSettings.NoAdsOnboarding = onboarding;
+        Throttle.Engine.Storage.Preferences.SetInt(DataManager.LevelKey, storedLevel);
+        Open(storedLevel, 10);
+        Frames(70);
+        screen.NextButtonClick();
+        Assert.Equal(requested, PublisherSdk.Current.Overlay != null);
+        if (line != null) Assert.Equal(1, LogLines.Count(LogLevel.Error, line));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.Input;
+using Throttle.Engine.UI;
+using Throttle.Game;
+using Throttle.Game.Publisher;
+
+namespace Throttle.Playtest;
+
+/// <summary>
+/// A simple player that reads the screen the way a person would and answers through the pointer only:
+/// it taps to start, holds to ride, taps when the finish arrow points near the middle, closes
+/// advertisements and collects on the result screen by pressing its button.
+/// </summary>
+public sealed class PlaytestBot : IInputSource
+{
+    /// <summary>The arrow is close enough to the middle for the longest slide.</summary>
+    public const float AimTolerance = 4f;
+
+    readonly Random random;
+    Vector2 position = new(270, 300);
+    bool held;
+    bool releaseNext;
+    int resultFrames;
+
+    public PlaytestBot(int seed) => random = new Random(seed);
+
+    /// <summary>What the bot did last, for the log of a stuck run.</summary>
+    public string LastAction { get; private set; } = "waiting";
+
+    public void Read(ref InputFrame frame)
+    {
+        bool wasHeld = held;
+        Decide();
+        frame.PointerPosition = position;
+        frame.PointerHeld = held;
+        frame.PointerPressed = held && !wasHeld;
+        frame.PointerReleased = !held && wasHeld;
+    }
+
+    void Decide()
+    {
+        if (releaseNext) { held = false; releaseNext = false; return; }
+
+        var sdk = PublisherSdk.Current;
+        if (sdk.Overlay != null)
+        {
+            if (held) { held = false; return; }
+            if (sdk.Overlay.CanClose)
+            {
+                var (x, y, w, h) = SdkOverlay.CloseButton;
+                Tap(new Vector2(x + w / 2, y + h / 2), "closes the advertisement");
+            }
+            return;
+        }
+
+        var ui = UiManager.Instance;
+        if (ui == null) { Release("waits for the game"); return; }
+
+        if (Active(ui.levelPassedCanvas))
+        {
+            var screen = ui.levelPassedCanvas!;
+            // Let the count-up finish, as a player watching it would.
+            if (++resultFrames < 75 || screen.normalCollectButton == null || !screen.normalCollectButton.ActiveInHierarchy)
+            { Release("watches the coins"); return; }
+            var rect = screen.normalCollectButton.GetComponent<RectTransform>();
+            if (rect == null) return;
+            resultFrames = 0;
+            Tap(rect.ScreenRect.Center, "collects");
+            return;
+        }
+        resultFrames = 0;
+
+        var arrow = ui.finishMechanicsCanvas != null ? ui.finishMechanicsCanvas.GetComponent<FinalMechanicsController>() : null;
+        if (arrow != null && arrow.IsActiveAndEnabled && arrow.isRotating)
+        {
+            if (held) { Release("lets go to aim"); return; }
+            if (MathF.Abs(arrow.currentRotationZ) < AimTolerance) Tap(position, "taps the arrow");
+            else LastAction = "aims";
+            return;
+        }
+
+        if (LevelManager.levelStarted)
+        {
+            held = true;
+            LastAction = "rides";
+            return;
+        }
+
+        if (Active(ui.menuCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            if (random.Next(0, 4) == 0) Tap(FreeSpot(), "taps to start");
+            return;
+        }
+        Release("waits");
+    }
+
+    static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
+
+    void Tap(Vector2 at, string what)
+    {
+        position = at;
+        held = true;
+        releaseNext = true;
+        LastAction = what;
+    }
+
+    void Release(string what)
+    {
+        held = false;
+        LastAction = what;
+    }
+
+    /// <summary>A point of the picture with no control under it, so that the tap reaches the game.</summary>
+    static Vector2 FreeSpot()
+    {
+        var events = EventSystem.Current;
+        var hits = new List<RaycastResult>();
+        float w = Screen.Width, h = Screen.Height;
+        foreach (var fy in new[] { 0.45f, 0.35f, 0.55f, 0.25f, 0.65f })
+        foreach (var fx in new[] { 0.5f, 0.3f, 0.7f })
+        {
+            var p = new Vector2(w * fx, h * fy);
+            if (events == null) return p;
+            hits.Clear();
+            events.RaycastAll(p, hits);
+            if (hits.Count == 0) return p;
+        }
+        return new Vector2(w * 0.5f, h * 0.45f);
+    }
+}

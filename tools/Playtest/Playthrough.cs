@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Throttle.Desktop;
+using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Input;
+using Throttle.Game;
+
+namespace Throttle.Playtest;
+
+/// <summary>One level played by the bot.</summary>
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs);
+
+/// <summary>All levels of a run.</summary>
+public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
+{
+    public bool AllPassed => ExitCode == 0;
+}
+
+/// <summary>
+/// Starts the real game headless on a data folder, lets the bot play levels one after another through the
+/// pointer, and writes one JSON line per level and a summary line.
+/// </summary>
+public static class Playthrough
+{
+    public const float FrameTime = HeadlessHost.FrameTime;
+    const int MaxStartupFrames = 1200;
+
+    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
+    {
+        if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
+        var host = new HostOptions { Headless = true, DataDir = options.DataDir };
+        var (loop, file) = GameSetup.Create(host);
+        var bot = new PlaytestBot(options.Seed ?? 1);
+        Input.Source = bot;
+        var runs = new List<LevelRun>();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        try
+        {
+            while (!InMenu() && frames < MaxStartupFrames) { loop.Tick(FrameTime); frames++; }
+            long startupFrames = frames;
+            double startupMs = clock.Elapsed.TotalMilliseconds;
+            if (!InMenu())
+            {
+                Log.Error($"Playtest: the menu never came up ({frames} frames).");
+                WriteSummary(output, runs, 1, startupFrames, startupMs);
+                return new PlaythroughResult(runs, 1, startupFrames, startupMs);
+            }
+
+            for (int i = 0; i < options.Levels; i++)
+            {
+                var run = PlayLevel(loop, bot, options.MaxFramesPerLevel);
+                runs.Add(run);
+                WriteLevel(output, run);
+                if (run.Result != "passed") break;
+            }
+            int exit = runs.Count == options.Levels && runs.All(r => r.Result == "passed") ? 0 : 1;
+            WriteSummary(output, runs, exit, startupFrames, startupMs);
+            return new PlaythroughResult(runs, exit, startupFrames, startupMs);
+        }
+        finally
+        {
+            Input.Source = new NoInput();
+            GameSetup.Shutdown(loop, file);
+        }
+    }
+
+    static LevelRun PlayLevel(GameLoop loop, PlaytestBot bot, int maxFrames)
+    {
+        int level = DataManager.GetLvl();
+        double walletBefore = Wallet();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        bool leftMenu = false;
+        string result = "timeout";
+        while (frames < maxFrames)
+        {
+            loop.Tick(FrameTime);
+            frames++;
+            if (!InMenu()) leftMenu = true;
+            if (leftMenu && InMenu())
+            {
+                result = DataManager.GetLvl() > level ? "passed" : "lost";
+                break;
+            }
+            if (GameOverShown()) { result = "lost"; break; }
+        }
+        if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
+        double walletAfter = Wallet();
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds);
+    }
+
+    static bool InMenu()
+    {
+        var ui = UiManager.Instance;
+        return ui != null && ui.menuCanvas != null && ui.menuCanvas.SceneObject.ActiveInHierarchy && !LevelManager.levelStarted;
+    }
+
+    static bool GameOverShown()
+    {
+        var ui = UiManager.Instance;
+        return ui != null && ui.gameOverCanvas != null && ui.gameOverCanvas.SceneObject.ActiveInHierarchy;
+    }
+
+    static double Wallet()
+    {
+        var shop = ShopManager.Instance;
+        return shop != null ? shop.GetCurrrency() : 0;
+    }
+
+    static void WriteLevel(TextWriter output, LevelRun run)
+    {
+        output.WriteLine(Json(w =>
+        {
+            w.WriteNumber("level", run.Level);
+            w.WriteString("result", run.Result);
+            w.WriteNumber("coins_paid", run.CoinsPaid);
+            w.WriteNumber("wallet_after", run.WalletAfter);
+            w.WriteNumber("frames", run.Frames);
+            w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
+        }));
+        output.Flush();
+    }
+
+    static void WriteSummary(TextWriter output, List<LevelRun> runs, int exit, long startupFrames, double startupMs)
+    {
+        long frames = runs.Sum(r => r.Frames);
+        double wall = runs.Sum(r => r.WallMs);
+        double gameSeconds = frames * (double)FrameTime;
+        output.WriteLine(Json(w =>
+        {
+            w.WriteString("summary", exit == 0 ? "passed" : "failed");
+            w.WriteNumber("levels_played", runs.Count);
+            w.WriteNumber("levels_passed", runs.Count(r => r.Result == "passed"));
+            w.WriteNumber("coins_paid", runs.Sum(r => r.CoinsPaid));
+            w.WriteNumber("wallet_after", runs.Count > 0 ? runs[^1].WalletAfter : Wallet());
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("wall_ms", Math.Round(wall, 1));
+            w.WriteNumber("game_seconds", Math.Round(gameSeconds, 2));
+            w.WriteNumber("speedup", wall > 0 ? Math.Round(gameSeconds * 1000.0 / wall, 1) : 0);
+            w.WriteNumber("startup_frames", startupFrames);
+            w.WriteNumber("startup_wall_ms", Math.Round(startupMs, 1));
+        }));
+        output.Flush();
+    }
+
+    static string Json(Action<Utf8JsonWriter> body)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

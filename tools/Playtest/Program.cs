@@ -1,0 +1,9 @@
+using Throttle.Playtest;
+
+var options = PlaytestOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"{error}\n{PlaytestOptions.Usage}");
+    return 2;
+}
+return Playthrough.Run(options, Console.Out).ExitCode;
