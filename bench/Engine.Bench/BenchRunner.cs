@@ -61,10 +61,11 @@ public static partial class Registry
     static partial void AddLook();
     static partial void AddCanvas();
     static partial void AddGame();
+    static partial void AddRider();
     static partial void AddFinish();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddFinish();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish();
     }
 }

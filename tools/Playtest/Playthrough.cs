@@ -30,7 +30,7 @@ public static class Playthrough
 
     public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
     {
-        if (options.Seed is int seed) { RiderRandom.Seed(seed); Throttle.Engine.Services.RandomSource.Seed(seed); }
+        if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir };
         var (loop, file) = GameSetup.Create(host);
         var bot = new PlaytestBot(options.Seed ?? 1);

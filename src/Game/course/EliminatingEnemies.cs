@@ -1,5 +1,6 @@
 using Throttle.Engine.Storage;
 
+
 namespace Throttle.Game;
 
 /// <summary>
@@ -10,12 +11,30 @@ public partial class EliminatingEnemies : SingletonMB<EliminatingEnemies>
 {
     public int enemyAmount = 1;
     public int playerFinishPassedAmount;
+    public int playerPosition;
     public int seasonWinPassAmount;
     public bool playerReachedFinish;
     public bool isLose;
     public bool isBonusLevel;
     public string lastSeasonStartLevelName = "Level 1";
     public List<string> enemyNames = new();
+
+    /// <summary>Appends a finisher's name unless every place of the race is already filled.</summary>
+    public void AddEnemyName(string playerName)
+    {
+        if (enemyNames.Count < enemyAmount + 1) enemyNames.Add(playerName);
+    }
+
+    public void IncreasePlayerFinishPassedAmount() => playerFinishPassedAmount++;
+
+    public void LevelPassed()
+    {
+        if (seasonWinPassAmount > 1)
+        {
+            seasonWinPassAmount--;
+            enemyAmount--;
+        }
+    }
 
     public void ResetEliminatingEnemies()
     {

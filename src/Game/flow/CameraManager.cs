@@ -1,5 +1,6 @@
 using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

@@ -1,17 +1,13 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
+using Throttle.Engine.UI;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
 /// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop.</summary>
 public sealed class ClickDetector : Behaviour
 {
-    /// <summary>Layer of the user-interface elements that swallow taps.</summary>
-    public const int UILayer = 5;
-
-    /// <summary>Finds what lies under the pointer; the user interface's event system answers it.</summary>
-    public static Func<List<SceneObject>> PointerRaycast = static () => new List<SceneObject>();
-
     public bool clickDetectorStatus;
 
     protected override void Update()
@@ -28,14 +24,20 @@ public sealed class ClickDetector : Behaviour
 
     public void ChangeClickDetectorStatus(bool status) => clickDetectorStatus = status;
 
+    /// <summary>Whether a user-interface element on the "UI" layer lies under the pointer.</summary>
     public static bool IsPointerOverUIElement() => IsPointerOverUIElement(GetEventSystemRaycastResults());
 
-    public static bool IsPointerOverUIElement(List<SceneObject> hits)
+    public static bool IsPointerOverUIElement(List<RaycastResult> hits)
     {
+        int ui = Layers.NameToLayer("UI");
         foreach (var hit in hits)
-            if (hit != null && hit.Layer == UILayer) return true;
+            if (hit.IsValid && hit.Layer == ui) return true;
         return false;
     }
 
-    public static List<SceneObject> GetEventSystemRaycastResults() => PointerRaycast();
+    public static List<RaycastResult> GetEventSystemRaycastResults()
+    {
+        var events = EventSystem.Current;
+        return events != null ? events.RaycastAtPointer() : new List<RaycastResult>();
+    }
 }

@@ -2,6 +2,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Splines;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

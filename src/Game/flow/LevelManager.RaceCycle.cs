@@ -1,6 +1,7 @@
 using System.Globalization;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Storage;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -134,9 +135,7 @@ public sealed partial class LevelManager
     {
         level = Math.Min(level + 1, MaxLevelNumber);
         if (DynamicEnemyStrength) loseCount = 0;
-        var data = DataManager.Instance;
-        if (data != null) data.SetLevel(level);
-        else Preferences.SetInt(DataManager.LevelKey, level);
+        Preferences.SetInt(DataManager.LevelKey, level);
     }
 
     public void LevelPassed()

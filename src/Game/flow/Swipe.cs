@@ -1,6 +1,7 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

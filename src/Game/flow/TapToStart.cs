@@ -1,6 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

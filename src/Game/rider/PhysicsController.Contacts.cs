@@ -3,6 +3,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Tweening;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

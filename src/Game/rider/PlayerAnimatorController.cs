@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

@@ -1,5 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

@@ -1,7 +1,9 @@
+using Throttle.Engine.Services;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -32,6 +34,7 @@ public sealed class PlayerController : Behaviour
     public FinishDistanceController? _finishDistanceController;
     public NearMissTrailController? _nearMissTrailController;
     public StartSmokeParticles? _startSmokeParticles;
+    public CameraDolly? _cameraDolly;
     public Rigidbody _rigidbody = null!;
 
     public bool isAlive = true;
@@ -175,6 +178,7 @@ public sealed class PlayerController : Behaviour
             }
         }
 
+        var ridingVelocity = Transform.Forward * _splineFollower.FollowSpeed;
         isAlive = false;
         _speedController._followSpeed = 0f;
         RemovePlayerFromPlatform();
@@ -201,10 +205,15 @@ public sealed class PlayerController : Behaviour
             if (cameras != null) cameras.SetupDeathCamera(bone);
         }
 
-        int a = RiderRandom.Range(50, 300);
-        int b = RiderRandom.Range(50, 200);
+        int a = RandomSource.Shared.Range(50, 300);
+        int b = RandomSource.Shared.Range(50, 200);
         var body = bone != null ? bone.GetComponent<Rigidbody>() : null;
-        if (body != null) body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
+        if (body != null)
+        {
+            // The thrown body carries on with the speed the rider had; the kick comes on top.
+            body.Velocity = ridingVelocity;
+            body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
+        }
 
         ChangeBikeVisibility(false);
         SceneObject.SetActive(false);
@@ -250,7 +259,11 @@ public sealed class PlayerController : Behaviour
 
     // ---- spline and follower ----
 
-    public void SetSplineComputer(SplinePath spline) => _splineFollower.Spline = spline;
+    public void SetSplineComputer(SplinePath spline)
+    {
+        _splineFollower.Spline = spline;
+        if (_cameraDolly != null) _cameraDolly.SetSpline(spline);
+    }
 
     public void SetSplineStartPosition(double percent) => _splineFollower.StartPercent = percent;
 
@@ -283,6 +296,7 @@ public sealed class PlayerController : Behaviour
 
     public void StopEnemyThreeLives()
     {
+        var ridingVelocity = Transform.Forward * _splineFollower.FollowSpeed;
         isAlive = false;
         _speedController._followSpeed = 0f;
         RemovePlayerFromPlatform();

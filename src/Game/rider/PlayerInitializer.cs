@@ -1,6 +1,8 @@
+using Throttle.Engine.Services;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -35,13 +37,13 @@ public sealed class PlayerInitializer : Behaviour
         foreach (var skin in playerSkins) skin.SetActive(false);
         if (playerSkins.Count > 0)
         {
-            skindID = RiderRandom.Range(0, playerSkins.Count);
+            skindID = RandomSource.Shared.Range(0, playerSkins.Count);
             playerSkins[skindID].SetActive(true);
         }
-        if (enemyFlagCount > 0) enemyFlag = RiderRandom.Range(0, enemyFlagCount);
+        if (enemyFlagCount > 0) enemyFlag = RandomSource.Shared.Range(0, enemyFlagCount);
         if (randomNames.Length > 0)
         {
-            currentEnemyName = randomNames[RiderRandom.Range(0, randomNames.Length)];
+            currentEnemyName = randomNames[RandomSource.Shared.Range(0, randomNames.Length)];
             if (enemyName != null) enemyName.Text = currentEnemyName;
         }
     }

@@ -1,5 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

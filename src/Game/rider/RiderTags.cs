@@ -1,3 +1,4 @@
+using Throttle.Game.Publisher;
 namespace Throttle.Game;
 
 /// <summary>The tags rider and course templates use to recognise each other.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Rendering;
 using Throttle.Engine.Splines;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -13,9 +15,9 @@ namespace Throttle.Game;
 /// </summary>
 public static class RiderTemplates
 {
-    public const string PlayerAddress = "Assets/_Project/Prefabs/Player.prefab";
-    public const string EnemyAddress = "Assets/_Project/Prefabs/Enemy.prefab";
-    public const string RagdollAddress = "Assets/_Project/Prefabs/Ragdoll.prefab";
+    public const string PlayerAddress = "Assets/_Project/Riders/Player.prefab";
+    public const string EnemyAddress = "Assets/_Project/Riders/Rival.prefab";
+    public const string RagdollAddress = "Assets/_Project/Riders/Ragdoll.prefab";
 
     /// <summary>Number of rider looks (one ragdoll look each).</summary>
     public const int LookCount = 4;
@@ -26,11 +28,30 @@ public static class RiderTemplates
     /// <summary>Body collider of the bike and its rider, resting on the road with its bottom at the root.</summary>
     public static readonly Vector3 BodySize = new(0.7f, 1.5f, 1.9f);
 
-    /// <summary>Builds the look of a rider (index into the looks) under <paramref name="parent"/>; the renderer fills this in.</summary>
-    public static Action<SceneObject, int, bool> BuildRiderLook = static (_, _, _) => { };
+    /// <summary>
+    /// Mass of the ragdoll's root bone. The crash kick is 50 to 300 units of impulse; on a rider-sized
+    /// body that throws it a few metres, where a light one would leave the course.
+    /// </summary>
+    public const float RagdollMass = 30f;
 
-    /// <summary>Builds the bike model under <paramref name="parent"/>; returns its front wheel.</summary>
-    public static Func<SceneObject, int, Transform?> BuildBike = static (_, _) => null;
+    /// <summary>Puts the rider model's hips on the ragdoll's root bone.</summary>
+    static readonly Vector3 RagdollLookOffset = new(0f, -0.95f, 0.3f);
+
+    /// <summary>Builds rider look <c>index</c> under <c>parent</c> (the ragdoll's when the flag is set); the procedural rider by default.</summary>
+    public static Action<SceneObject, int, bool> BuildRiderLook = static (parent, index, ragdoll) =>
+    {
+        var model = Models.Rider(Looks.Rider(index));
+        model.Transform.SetParent(parent.Transform, false);
+        if (ragdoll) model.Transform.LocalPosition = RagdollLookOffset;
+    };
+
+    /// <summary>Builds the bike model under <c>parent</c> in bike look <c>index</c>; returns its front wheel.</summary>
+    public static Func<SceneObject, int, Transform?> BuildBike = static (parent, look) =>
+    {
+        var model = Models.Bike(Looks.Bike(look));
+        model.Transform.SetParent(parent.Transform, false);
+        return model.Transform.Find("WheelFront");
+    };
 
     static Template? player, enemy, ragdoll;
 
@@ -68,11 +89,19 @@ public static class RiderTemplates
         var physics = physicsObject.AddComponent<PhysicsController>();
         var changer = physicsObject.AddComponent<SplineChanger>();
 
+        var sensorObject = new SceneObject("Ground Sensor", root);
+        var sensorBox = sensorObject.AddComponent<BoxCollider>();
+        sensorBox.IsTrigger = true;
+        sensorBox.Size = new Vector3(BodySize.X * 0.8f, 0.3f, BodySize.Z * 0.9f);
+        sensorBox.Center = new Vector3(0f, 0.05f, 0f);
+        var sensor = sensorObject.AddComponent<GroundSensor>();
+        sensor._physicsController = physics;
+
         var bikeObject = new SceneObject("Bike", root);
         var bike = bikeObject.AddComponent<PlayerBike>();
         var bikeModel = new SceneObject("Bike Model", bikeObject);
         var bikeAnimations = bikeModel.AddComponent<ResetBikeAnimations>();
-        bike.m_FrontWheelTransform = BuildBike(bikeModel, 0);
+        bike.m_FrontWheelTransform = BuildBike(bikeModel, isEnemy ? 1 : 0);
 
         var looks = new SceneObject("Looks", root);
         for (int i = 0; i < LookCount; i++)
@@ -138,6 +167,14 @@ public static class RiderTemplates
         changer._characterSplineFollower = follower;
         changer._speedController = speed;
         changer._playerAnimatorController = animator;
+
+        if (!isEnemy)
+        {
+            var dolly = root.AddComponent<CameraDolly>();
+            dolly._playerSplineFollower = follower;
+            hub._cameraDolly = dolly;
+            changer._cameraDolly = dolly;
+        }
         return root;
     }
 
@@ -148,10 +185,11 @@ public static class RiderTemplates
         var controller = root.AddComponent<PlayerRagdollController>();
         var bone = new SceneObject("Root Bone", root);
         var body = bone.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        body.Mass = RagdollMass;
         var box = bone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.7f, 0.35f);
+        box.Size = new Vector3(0.5f, 0.9f, 0.5f);
         controller.ragdollRootObject = bone;
+        bone.AddComponent<RagdollFlail>();
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Ragdoll Look " + i, bone);

@@ -6,6 +6,7 @@ using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Time;
 using Throttle.Engine.Tweening;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

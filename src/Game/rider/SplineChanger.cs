@@ -1,6 +1,7 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -14,11 +15,15 @@ public sealed class SplineChanger : Behaviour
     public SplineFollower _characterSplineFollower = null!;
     public SpeedController _speedController = null!;
     public PlayerAnimatorController? _playerAnimatorController;
+    public CameraDolly? _cameraDolly;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other == null) return;
-        var volume = other.SceneObject;
+        if (other != null) Enter(other.SceneObject);
+    }
+
+    internal void Enter(SceneObject volume)
+    {
         if (volume.CompareTag(RiderTags.SplineChanger))
         {
             var parent = volume.Transform.Parent;
@@ -30,6 +35,7 @@ public sealed class SplineChanger : Behaviour
                 _speedController.IncreaseSplineID(path);
                 var trigger = volume.GetComponentInParent<ISplineTrigger>(includeInactive: true);
                 if (trigger != null) trigger.OnSplineTriggered(_characterSplineFollower.SceneObject);
+                if (_cameraDolly != null) _cameraDolly.UpdateSpline();
             }
         }
 

@@ -1,3 +1,4 @@
+using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 

@@ -3,7 +3,7 @@ using Throttle.Engine.Core;
 
 namespace Throttle.Game.Tests.Rider;
 
-public class SpeedControllerTests : GameTest
+public class SpeedControllerTests : RiderTest
 {
     readonly PlayerController rider;
     readonly SpeedController speed;

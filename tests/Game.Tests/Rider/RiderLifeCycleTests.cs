@@ -4,7 +4,7 @@ using Throttle.Engine.Physics;
 
 namespace Throttle.Game.Tests.Rider;
 
-public class RiderLifeCycleTests : GameTest
+public class RiderLifeCycleTests : RiderTest
 {
     [Fact]
     public void A_reset_parks_the_rider_and_hands_it_to_the_body_0_3_s_later()
@@ -72,10 +72,11 @@ public class RiderLifeCycleTests : GameTest
         {
             rider.Die(Vector3.Zero);
             var bone = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!.GetRagdollRootObject()!;
-            var v = bone.GetComponent<Rigidbody>()!.Velocity;
-            Assert.InRange(v.Y, 50f, 199f);
-            Assert.InRange(-v.X, 50f, 299f);
-            Assert.Equal(MathF.Round(v.Y), v.Y);
+            var body = bone.GetComponent<Rigidbody>()!;
+            var kick = body.Velocity * body.Mass; // the rider stood still, so this is all kick
+            Assert.InRange(kick.Y, 50f - 0.01f, 199f + 0.01f);
+            Assert.InRange(-kick.X, 50f - 0.01f, 299f + 0.01f);
+            Assert.Equal(MathF.Round(kick.Y), kick.Y, 2);
             rider.Revive();
         }
     }

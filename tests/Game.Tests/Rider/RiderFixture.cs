@@ -1,9 +1,8 @@
+using Throttle.Engine.Services;
 using System.Numerics;
 using Throttle.Engine.Core;
-using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Input;
 using Throttle.Engine.Splines;
-using Throttle.Engine.Storage;
 
 namespace Throttle.Game.Tests.Rider;
 
@@ -26,38 +25,23 @@ public sealed class TestPointer : IInputSource
     }
 }
 
-/// <summary>A fresh loop, log capture, scratch preferences and cleared game-wide flags per test.</summary>
-public abstract class GameTest : IDisposable
+/// <summary>The game fixture plus a hand-driven pointer, cleared race state and seeded rider draws.</summary>
+public abstract class RiderTest : GameTest
 {
-    protected readonly GameLoop Loop = new();
-    protected readonly CapturingLogSink LogLines = new();
     protected readonly TestPointer Pointer = new();
-    readonly string folder = Path.Combine(Path.GetTempPath(), "throttle-tests", Guid.NewGuid().ToString("N"));
 
-    protected GameTest()
+    protected RiderTest()
     {
-        Directory.CreateDirectory(folder);
-        Preferences.Open(Path.Combine(folder, Preferences.FileName));
         Input.Source = Pointer;
-        ResetFlags();
-        RiderRandom.Seed(1234);
+        ResetRace();
+        RandomSource.Seed(1234);
     }
 
-    static void ResetFlags()
+    static void ResetRace()
     {
-        AbTestSettings.SideControl = AbTestSettings.LoseCondition = AbTestSettings.NewEndLevel = false;
-        AbTestSettings.EliminatingEnemies = AbTestSettings.NewStraightEndLevel = AbTestSettings.FeverMode = false;
-        AbTestSettings.FeverRVBeforeStart = AbTestSettings.ThreeLivesBeforeDeath = false;
         LevelManager.levelStarted = false;
         LevelManager.crownStatus = false;
     }
-
-    protected void Frames(int count, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < count; i++) Loop.Tick(dt);
-    }
-
-    protected void Frame() => Loop.Tick(1f / 60f);
 
     protected void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f - 1e-3f));
 
@@ -81,11 +65,9 @@ public abstract class GameTest : IDisposable
         return hub;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        ResetFlags();
-        LogLines.Dispose();
-        Loop.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        base.Dispose();
+        ResetRace();
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Throttle.Engine.Assets;
+using Throttle.Engine.Core;
+using Throttle.Engine.Physics;
+using Throttle.Engine.Rendering;
+using Throttle.Engine.Splines;
+using Throttle.Engine.Levels;
+
+namespace Throttle.Game;
+
+/// <summary>
+/// Puts the rider's templates under their addresses and teaches the level files the rider-side
+/// course components: gravity zones, checkpoints, coins, boosters, near misses, skid zones, cones
+/// and the props that show ramps and obstacles.
+/// Jump ramps and pitch volumes need no component: their tag ("jumpup", "deactivaterotation",
+/// "deactivaterigidbody") is what the rider's contact chain reads.
+/// </summary>
+public static class RiderContent
+{
+    public static void RegisterTemplates(AssetSystem assets)
+    {
+        assets.Register(RiderTemplates.PlayerAddress, RiderTemplates.Player);
+        assets.Register(RiderTemplates.EnemyAddress, RiderTemplates.Enemy);
+        assets.Register(RiderTemplates.RagdollAddress, RiderTemplates.Ragdoll);
+    }
+
+    public static void RegisterFactories(LevelBuilder levels)
+    {
+        // Course volumes are plain trigger boxes; the path placer lets level files put things at a
+        // share of a road piece ("onPath"). Both belong to the platform, so only fill them in when
+        // nothing else has.
+        if (!levels.IsRegistered(nameof(BoxCollider)))
+            levels.Register(nameof(BoxCollider), (target, fields, ctx) =>
+            {
+                var f = ctx.Read(fields);
+                target.AddComponent(new BoxCollider
+                {
+                    Size = f.Vector3("size", Vector3.One),
+                    Center = f.Vector3("center"),
+                    IsTrigger = f.Bool("isTrigger"),
+                });
+            });
+        levels.PathPlacer ??= static (pathObject, percent) =>
+        {
+            var path = pathObject.GetComponent<SplinePath>();
+            if (path == null) return null;
+            var sample = path.Evaluate(percent);
+            return (sample.Position, sample.Rotation);
+        };
+        levels.Register("CourseProp", (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            string model = f.RequiredString("model");
+            float width = f.Float("width", 3f, min: 0.1f, max: 50f);
+            float length = f.Float("length", 4f, min: 0.1f, max: 50f);
+            float height = f.Float("height", 1.2f, min: 0.1f, max: 20f);
+            SceneObject? prop = model switch
+            {
+                "Ramp" => Models.Ramp(width, length, height),
+                "Barrier" => Models.Barrier(width),
+                "TrafficCone" => Models.TrafficCone(),
+                "Crate" => Models.Crate(width),
+                "Booster" => Models.Booster(width, length),
+                "Coin" => Models.Coin(),
+                _ => null,
+            };
+            if (prop == null) { ctx.Error(f.PathOf("model"), $"unknown model '{model}'"); return; }
+            prop.Transform.SetParent(target.Transform, false);
+        });
+        levels.Register(nameof(ChangeGraivtyController), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            target.AddComponent<ChangeGraivtyController>().gravityAmount = f.Float("gravityAmount", 10f, min: 0f, max: 100f);
+        });
+        levels.Register(nameof(CheckpointController), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            var gate = target.AddComponent<CheckpointController>();
+            gate.percent = f.Float("percent", 0f, min: 0f, max: 1f);
+            f.Reference("levelController", _ => { });
+        });
+        levels.Register(nameof(CoinController), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            target.AddComponent<CoinController>().collected = !f.Bool("canCollect", true);
+        });
+        levels.Register(nameof(BoosterController), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            target.AddComponent<BoosterController>().wheelieStatus = f.Bool("wheelieStatus", false);
+        });
+        levels.Register(nameof(SkidMarkChanger), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            target.AddComponent<SkidMarkChanger>().skidMarkStatus = f.Bool("skidMarkStatus", false);
+        });
+        levels.Register(nameof(NearMiss), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<NearMiss>(); });
+        levels.Register(nameof(ObstacleConeController), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<ObstacleConeController>(); });
+        levels.Register(nameof(PlayerCollisionHaptic), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<PlayerCollisionHaptic>(); });
+    }
+}
