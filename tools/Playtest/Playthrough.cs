@@ -31,7 +31,7 @@ public static class Playthrough
     public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
-        var host = new HostOptions { Headless = true, DataDir = options.DataDir };
+        var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
         var bot = new PlaytestBot(options.Seed ?? 1);
         Input.Source = bot;
