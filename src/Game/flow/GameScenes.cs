@@ -80,7 +80,7 @@ public static class GameScenes
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
         managers.AddComponent<DataManager>();
-        var shop = managers.AddComponent<ShopManager>();
+        managers.AddComponent<ShopManager>();
         var ab = managers.AddComponent<QuorrinABTestManager>();
         managers.AddComponent<SlowMotionManager>();
         managers.AddComponent<EliminatingEnemies>();
@@ -91,7 +91,7 @@ public static class GameScenes
         var player = RiderTemplates.Build(isEnemy: false);
         var playerController = player.GetComponent<PlayerController>()!;
 
-        var cameras = BuildCameras(player.Transform);
+        BuildCameras(player.Transform);
         BuildSound();
 
         var click = new SceneObject("Click Detector");
@@ -100,8 +100,6 @@ public static class GameScenes
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
         new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
-        _ = shop;
-        _ = cameras;
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
         levels.maxLevelNumber = LevelCatalog.LevelCount;
@@ -115,6 +113,7 @@ public static class GameScenes
         levels.clickDetector = click;
         levels._upgradableEnvironment = environment;
         levels.OnLevelInstantiated += StartupReport.MenuReady;
+        new SceneObject("Performance").AddComponent<PerformanceManager>();
     }
 
     static CameraManager BuildCameras(Transform player)

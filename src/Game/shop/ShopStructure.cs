@@ -42,7 +42,7 @@ public class Page
     {
         string x = unlockedItems.ToString("G", System.Globalization.CultureInfo.InvariantCulture);
         string expression = (equation ?? "").Replace("x", x, StringComparison.Ordinal);
-        return ArithmeticExpression.TryEvaluate(expression, out var value) && double.IsFinite(value) ? value : 0;
+        return Throttle.Engine.Services.ArithmeticExpression.TryEvaluate(expression, null, out var value, out _) && double.IsFinite(value) ? value : 0;
     }
 }
 

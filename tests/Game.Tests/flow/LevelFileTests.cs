@@ -29,6 +29,9 @@ public class ShippedLevelTests : GameSceneTest
         Assert.True(lc._roadSplineComputers.Count >= 3);
         Assert.True(lc.levelLength > 300);
         Assert.NotNull(lc.m_ControlFinishSettings);
+        // Riders move on to each next piece through the volume at its start.
+        foreach (var piece in lc._roadSplineComputers.Skip(1))
+            Assert.Contains(piece.Transform.Children, c => c.SceneObject.CompareTag("Spline Changer"));
         Frame();
         Assert.NotNull(lc.Finish);
     }

@@ -88,4 +88,22 @@ public class LevelRuntimeTests : GameTest
         lc.SetLevelTextName(47);
         Assert.Equal("Level \n 47", lc._levelNameText.Text);
     }
+
+    [Theory]
+    [InlineData(0, new[] { false, true, false, true, false })]
+    [InlineData(1, new[] { false, true, false, true, false })]
+    [InlineData(2, new[] { true, true, true, true, true })]
+    public void Low_quality_removes_every_other_decorative_figure_after_a_load(int quality, bool[] kept)
+    {
+        var before = Throttle.Engine.Services.Device.QualityLevel;
+        try
+        {
+            Throttle.Engine.Services.Device.QualityLevel = quality;
+            var figures = Enumerable.Range(0, 5).Select(i => new SceneObject("Figure " + i).AddComponent<FriendController>()).ToArray();
+            new SceneObject("Performance").AddComponent<PerformanceManager>().ThinOutFigures();
+            Frame();
+            Assert.Equal(kept, figures.Select(f => f != null));
+        }
+        finally { Throttle.Engine.Services.Device.QualityLevel = before; }
+    }
 }
