@@ -27,6 +27,8 @@ public static class GameScenes
         ExecutionOrder.Set<LevelManager>(-100);
         var assets = loop.GetSystem<AssetSystem>();
         LevelComponents.Register(assets.Levels);
+        RiderContent.RegisterFactories(assets.Levels);
+        RiderContent.RegisterTemplates(assets);
         if (assets.FindData("FinishSettings", "Ruler Finish") == null)
             assets.RegisterData("FinishSettings", "Ruler Finish", FinishTemplates.RulerFinishSettings);
         RiderLooks.Install();
