@@ -28,6 +28,8 @@ public static class GameScenes
         var assets = loop.GetSystem<AssetSystem>();
         LevelComponents.Register(assets.Levels);
         FinishTemplates.Register(assets);
+        RiderContent.RegisterFactories(assets.Levels);
+        RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
         loop.Scenes.Register(PreloaderScene, "Pre-loader", BuildPreloader);
         loop.Scenes.Register(GameScene, "Game", BuildGame);

@@ -29,7 +29,7 @@ public sealed partial class PhysicsController : Behaviour
     public bool canCollideWithFinishRuller = true;
     public bool isGrounded = true;
     public bool isEnemy;
-    public Vector3 jumpVector = new(0f, 8f, 0f);
+    public Vector3 jumpVector = new(0f, 13f, 0f);
     public bool canCollideWithGround;
     public int finishGoldAmount;
     public int collectedGoldAmount;

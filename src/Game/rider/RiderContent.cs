@@ -1,7 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Assets;
 using Throttle.Engine.Core;
-using Throttle.Engine.Physics;
 using Throttle.Engine.Rendering;
 using Throttle.Engine.Splines;
 using Throttle.Engine.Levels;
@@ -26,27 +25,18 @@ public static class RiderContent
 
     public static void RegisterFactories(LevelBuilder levels)
     {
-        // Course volumes are plain trigger boxes; the path placer lets level files put things at a
-        // share of a road piece ("onPath"). Both belong to the platform, so only fill them in when
-        // nothing else has.
-        if (!levels.IsRegistered(nameof(BoxCollider)))
-            levels.Register(nameof(BoxCollider), (target, fields, ctx) =>
+        if (!levels.IsRegistered(nameof(SplineFollower)))
+            levels.Register(nameof(SplineFollower), (target, fields, ctx) =>
             {
                 var f = ctx.Read(fields);
-                target.AddComponent(new BoxCollider
-                {
-                    Size = f.Vector3("size", Vector3.One),
-                    Center = f.Vector3("center"),
-                    IsTrigger = f.Bool("isTrigger"),
-                });
+                var follower = target.AddComponent<SplineFollower>();
+                f.Reference("spline", o => follower.Spline = o.GetComponent<SplinePath>(), required: true);
+                follower.FollowSpeed = f.Float("followSpeed", 0f, min: 0f, max: 200f);
+                follower.StartPercent = f.Float("startPercent", 0f, min: 0f, max: 1f);
+                string wrap = f.String("wrapMode", "Stop");
+                if (Enum.TryParse<SplineWrapMode>(wrap, out var mode)) follower.WrapMode = mode;
+                else ctx.Error(f.PathOf("wrapMode"), $"'{wrap}' is not Stop, Loop or PingPong");
             });
-        levels.PathPlacer ??= static (pathObject, percent) =>
-        {
-            var path = pathObject.GetComponent<SplinePath>();
-            if (path == null) return null;
-            var sample = path.Evaluate(percent);
-            return (sample.Position, sample.Rotation);
-        };
         levels.Register("CourseProp", (target, fields, ctx) =>
         {
             var f = ctx.Read(fields);
@@ -54,6 +44,7 @@ public static class RiderContent
             float width = f.Float("width", 3f, min: 0.1f, max: 50f);
             float length = f.Float("length", 4f, min: 0.1f, max: 50f);
             float height = f.Float("height", 1.2f, min: 0.1f, max: 20f);
+            var offset = f.Vector3("offset");
             SceneObject? prop = model switch
             {
                 "Ramp" => Models.Ramp(width, length, height),
@@ -66,6 +57,7 @@ public static class RiderContent
             };
             if (prop == null) { ctx.Error(f.PathOf("model"), $"unknown model '{model}'"); return; }
             prop.Transform.SetParent(target.Transform, false);
+            prop.Transform.LocalPosition = offset;
         });
         levels.Register(nameof(ChangeGraivtyController), (target, fields, ctx) =>
         {
