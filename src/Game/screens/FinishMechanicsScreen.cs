@@ -27,7 +27,10 @@ public static class FinishMechanicsScreen
         var t = root.Transform;
 
         var dial = UiObjects.Create("Dial", t);
-        dial.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 250), new(460, 260));
+        dial.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 430), new(520, 300));
+        var backing = UiStyle.CreatePanel(dial.Transform, "Backing", UiStyle.Track.WithAlpha(0.45f), 60);
+        backing.RaycastTarget = false;
+        backing.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 180), new(500, 150));
         // Zones fanned out from the pivot at the bottom middle: the closer to the middle, the more ruler parts.
         (float Angle, Color Color)[] zones =
         [
@@ -44,17 +47,20 @@ public static class FinishMechanicsScreen
             tile.Color = color.WithAlpha(0.9f);
             tile.CornerRadius = 10;
             tile.RaycastTarget = false;
-            tile.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 200), new(50, 64));
+            tile.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 270), new(40, 54));
             var label = UiStyle.CreateLabel(tile.Transform, "Stop", stop.ToString(System.Globalization.CultureInfo.InvariantCulture), 24);
             label.RectTransform.Stretch();
         }
 
         var wrapper = UiObjects.Create("Arrow", dial.Transform);
         wrapper.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), default, new(1, 1));
-        var needle = UiObjects.CreateImage("Needle", wrapper.Transform, Sprite.FromIcon(IconShape.Arrow));
-        needle.Color = Color.White;
+        var needle = UiObjects.CreateImage("Needle", wrapper.Transform);
+        needle.Color = UiStyle.Gold;
+        needle.CornerRadius = 8;
+        needle.OutlineColor = UiStyle.TextOutline;
+        needle.OutlineWidth = 3;
         needle.RaycastTarget = false;
-        needle.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0), new(0, 0), new(56, 170));
+        needle.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0), new(0, 0), new(16, 240));
         needle.SceneObject.AddComponent<ArrowDial>();
         var hub = UiObjects.CreateImage("Hub", dial.Transform);
         hub.Color = UiStyle.PanelLight;
@@ -64,7 +70,7 @@ public static class FinishMechanicsScreen
 
         var hint = UiStyle.CreateLabel(t, "Hint", "TAP TO STOP!", 48);
         hint.Color = UiStyle.Gold;
-        hint.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 560), new(480, 70));
+        hint.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 780), new(480, 70));
 
         arrow.arrowWrapper = wrapper.SceneObject;
         return arrow;
