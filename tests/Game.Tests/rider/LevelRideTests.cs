@@ -30,7 +30,7 @@ public class LevelRideTests : GameSceneTest
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Holding_from_the_tap_rides_the_level_over_its_finish_line_without_dropping_below_the_road(int level)
+    public void Holding_from_the_tap_rides_the_level_over_its_finish_line_and_the_ruler_without_dropping_below_the_road(int level)
     {
         Preferences.SetInt("Level", level);
         var levels = StartGameScene();
@@ -72,6 +72,23 @@ public class LevelRideTests : GameSceneTest
         Assert.True(lowest > -LandingSag, $"dropped {lowest} below the road at {at}");
         Assert.True(jumps >= 1 && landings >= jumps - crashes, $"{jumps} jumps, {landings} landings, {crashes} crashes in {frames} frames");
         Assert.True(crashes <= 3, $"{crashes} crashes");
+
+        // Over the line the finger lets go, taps once at the arrow, and the rider jumps onto the ruler and stops.
+        pointer.Release();
+        var ruler = player.GetComponent<FinishDistanceController>()!;
+        int after = 0;
+        while (!ruler.hasStopped && after++ < 60 * 30)
+        {
+            if (after == 60) pointer.Press();
+            if (after == 62) pointer.Release();
+            Frame();
+            var p = body.Position;
+            float below = p.Y - SurfaceUnder(last, p);
+            if (below < lowest) { lowest = below; at = $"{p} past the finish line"; }
+        }
+        Assert.True(ruler.hasStopped, $"no stop on the ruler {after} frames after the line");
+        Assert.True(ruler.stopAmount > 0);
+        Assert.True(lowest > -LandingSag, $"dropped {lowest} below the road at {at}");
     }
 
     [Fact]
