@@ -238,37 +238,31 @@ public sealed class SceneObject : EngineObject
     /// <summary>All live objects with this tag in the loaded scenes (active ones only).</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in GameLoop.RequireCurrent().Scenes.EnumerateActiveObjects())
-            if (o.Tag == tag) return o;
-        return null;
+        return GameLoop.RequireCurrent().Scenes.FirstActive(tag, static (o, t) => o.Tag == t);
     }
 
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in GameLoop.RequireCurrent().Scenes.EnumerateActiveObjects())
-            if (o.Tag == tag) list.Add(o);
+        GameLoop.RequireCurrent().Scenes.ForEachActive((list, tag), static (o, s) => { if (o.Tag == s.tag) s.list.Add(o); });
         return list;
     }
 
     /// <summary>The first component of type T on an active object of the loaded scenes, in scene and hierarchy order.</summary>
     public static T? FindFirst<T>() where T : class
     {
-        foreach (var o in GameLoop.RequireCurrent().Scenes.EnumerateActiveObjects())
-        {
-            var c = o.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
+        return GameLoop.RequireCurrent().Scenes.FirstActive(0, static (o, _) => o.GetComponent<T>() != null)?.GetComponent<T>();
     }
 
     /// <summary>Every component of type T on active objects, in a deterministic (scene, hierarchy, component) order.</summary>
     public static List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in GameLoop.RequireCurrent().Scenes.EnumerateActiveObjects())
+        GameLoop.RequireCurrent().Scenes.ForEachActive(list, static (o, l) =>
+        {
             foreach (var c in o.components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+                if (c is T t && !c.IsDestroyed) l.Add(t);
+        });
         return list;
     }
 }

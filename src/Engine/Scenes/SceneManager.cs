@@ -100,6 +100,41 @@ public sealed class SceneManager
                     yield return o;
     }
 
+    /// <summary>
+    /// The first active object, in the order of <see cref="EnumerateActiveObjects"/>, that
+    /// <paramref name="match"/> accepts. Allocates nothing, so per-frame lookups stay free.
+    /// </summary>
+    public SceneObject? FirstActive<TState>(TState state, Func<SceneObject, TState, bool> match)
+    {
+        for (int k = 0; k < 2; k++)
+        {
+            var s = k == 0 ? ActiveScene : PersistentScene;
+            for (int i = 0; i < s.roots.Count; i++)
+            {
+                var found = FirstIn(s.roots[i], state, match);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Visits every active object in the order of <see cref="EnumerateActiveObjects"/> without allocating.</summary>
+    public void ForEachActive<TState>(TState state, Action<SceneObject, TState> visit) =>
+        FirstActive((state, visit), static (o, sv) => { sv.visit(o, sv.state); return false; });
+
+    static SceneObject? FirstIn<TState>(SceneObject o, TState state, Func<SceneObject, TState, bool> match)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
+        if (match(o, state)) return o;
+        var children = o.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FirstIn(children[i].SceneObject, state, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     static IEnumerable<SceneObject> Walk(SceneObject o)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) yield break;

@@ -32,8 +32,8 @@ public abstract class SingletonMB<T> : Behaviour where T : class
                 if (loop == null) return null;
 
                 _instance = SceneObject.FindFirst<T>();
-                var all = SceneObject.FindAll<T>();
-                if (all.Count > 1)
+                // A miss happens every frame a manager is absent, so only a hit pays for the duplicate check.
+                if (_instance != null && SceneObject.FindAll<T>().Count > 1)
                     Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
                 return _instance;
             }
