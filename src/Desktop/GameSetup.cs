@@ -8,11 +8,15 @@ namespace Throttle.Desktop;
 /// <summary>What both hosts do before the first frame: data folder, log sinks, the loop and its scenes.</summary>
 internal static class GameSetup
 {
+    // One console sink for the process: a harness that sets up one game after another must not print each line again per game.
+    static readonly ConsoleLogSink console = new();
+    static bool consoleAdded;
+
     public static (GameLoop Loop, FileLogSink? FileLog) Create(HostOptions options)
     {
         Application.DataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
         Directory.CreateDirectory(Application.DataPath);
-        Log.AddSink(new ConsoleLogSink());
+        if (!consoleAdded) { Log.AddSink(console); consoleAdded = true; }
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(Application.DataPath, "log.txt")); Log.AddSink(file); }
         catch (IOException e) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
