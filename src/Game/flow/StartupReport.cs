@@ -22,7 +22,7 @@ public static class StartupReport
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         MenuReadyAfter = sinceStart;
         var sdk = PublisherSdk.Current;
-        string delay = sdk.InitializedAfter is double d ? $"{d:0.000} s of it the SDK's simulated start-up" : "the SDK never initialised (3 s fallback)";
+        string delay = sdk.InitializedAfter is double d ? $"the SDK's simulated start-up took {d:0.000} s of frame time" : "the SDK never initialised (3 s fallback)";
         Log.Info($"Menu ready {sinceStart:0.000} s after process start (frame {GameTime.FrameCount}, {GameTime.UnscaledElapsed:0.000} s of frame time); {delay}.");
     }
 }
