@@ -24,7 +24,7 @@ internal static class GameSetup
         Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();
         if (options.Proving) loop.Scenes.Register(0, "Proving Ground", _ => Throttle.Engine.Road.ProvingGround.Build(withCamera: true, repeatRuns: true));
-        else if (options.Demo) DemoScene.Register(loop.Scenes);
+        else if (options.Demo || options.BenchRender) DemoScene.Register(loop.Scenes);
         else
         {
             PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay });

@@ -14,6 +14,17 @@ public class HostTests
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the picture looks blank");
     }
 
+    [WindowFact]
+    public void The_render_bench_and_the_demo_open_their_own_scenes_and_exit_cleanly()
+    {
+        foreach (var option in new[] { "--bench-render", "--demo" })
+        {
+            var dir = GameProcess.ScratchDir();
+            var result = GameProcess.Run([option, "--frames", "30", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+            Assert.True(result.ExitCode == 0, $"{option}: {result.Errors}");
+        }
+    }
+
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {
