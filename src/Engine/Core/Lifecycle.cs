@@ -1,3 +1,4 @@
+using System.Buffers;
 using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Engine.Core;
@@ -22,12 +23,29 @@ internal static class Lifecycle
 
     public static void ActivateObject(SceneObject o)
     {
-        var snapshot = o.components.ToArray();
-        foreach (var c in snapshot)
+        int count = o.components.Count;
+        var snapshot = Snapshot(o, count);
+        try
         {
-            if (!o.ActiveInHierarchy) return; // a creation call switched the object off again
-            Activate(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (!o.ActiveInHierarchy) return; // a creation call switched the object off again
+                Activate(snapshot[i]);
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+    }
+
+    /// <summary>
+    /// The object's components as they are now, in a pooled array: the calls may add or remove
+    /// components, and objects switch on and off in the middle of a race (coins, riders), where the
+    /// frame must not allocate. Callers return the array.
+    /// </summary>
+    static Component[] Snapshot(SceneObject o, int count)
+    {
+        var snapshot = ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
+        o.components.CopyTo(snapshot);
+        return snapshot;
     }
 
     public static void Activate(Component c)
@@ -64,13 +82,19 @@ internal static class Lifecycle
 
     public static void DeactivateObject(SceneObject o)
     {
-        var snapshot = o.components.ToArray();
-        foreach (var c in snapshot)
+        int count = o.components.Count;
+        var snapshot = Snapshot(o, count);
+        try
         {
-            if (!c.awoken) continue;
-            Disable(c);
-            if (c is Behaviour b) GameLoop.Current?.Routines.StopAll(b);
+            for (int i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (!c.awoken) continue;
+                Disable(c);
+                if (c is Behaviour b) GameLoop.Current?.Routines.StopAll(b);
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     public static void Guard(Component c, Action<Component> call, string what)

@@ -17,11 +17,14 @@ public static class Haptics
     /// <summary>Raised for every pulse played (a device backend can listen).</summary>
     public static event Action<HapticType>? Played;
 
+    // Built once: pulses come with coins and boosts in the middle of a race, where nothing may allocate.
+    static readonly string[] messages = Array.ConvertAll(Enum.GetValues<HapticType>(), t => "Haptic: " + t);
+
     public static void Play(HapticType type)
     {
         if (!Enabled) return;
-        if (!Enum.IsDefined(type)) { Log.Warning($"Haptic: unknown pulse type {(int)type} ignored"); return; }
-        Log.Debug($"Haptic: {type}");
+        if ((uint)type >= (uint)messages.Length) { Log.Warning($"Haptic: unknown pulse type {(int)type} ignored"); return; }
+        Log.Debug(messages[(int)type]);
         Played?.Invoke(type);
     }
 }

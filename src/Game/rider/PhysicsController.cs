@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
+using Throttle.Engine.Time;
 using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
@@ -37,6 +39,8 @@ public sealed partial class PhysicsController : Behaviour
     public bool canCollideWithStartFinishAB = true;
     public float explosionForce = 20f, explosionRadius = 6f, upwardModifier = 1f;
     public Vector3 straightJumpVector;
+    public bool m_LookAtVelocity;
+    public Routine? m_LookAtVelocityCoroutine;
 
     public SpeedController SpeedController => _speedController;
     public Rigidbody CharacterRgbd => _characterRigidBody;
@@ -132,6 +136,67 @@ public sealed partial class PhysicsController : Behaviour
         _characterRigidBody.Constraints = RigidbodyConstraints.None;
         _characterRigidBody.IsKinematic = false;
         _characterRigidBody.AddForce(straightJumpVector, ForceMode.Impulse);
+    }
+
+    // ---- free flight (the skate park's ramps) ----
+
+    /// <summary>Free flight: the body alone moves the rider, still, with the given axes frozen.</summary>
+    public void ActivePhysic(RigidbodyConstraints constraints)
+    {
+        HeightAndPitchFollowing(false);
+        _characterSplineFollower.Follow = false;
+        _characterRigidBody.IsKinematic = false;
+        ResetPhysics();
+        _characterRigidBody.Constraints = constraints;
+    }
+
+    public void PhysicImpulse(float force, Vector3 direction) => _characterRigidBody.AddForce(direction * force, ForceMode.Impulse);
+
+    /// <summary>Back onto a ramp after free flight: the spline carries the rider again, centred.</summary>
+    public void OnSkateParkSplineEnter()
+    {
+        ResetPhysicsConstraints();
+        ResetPhysics();
+        HeightAndPitchFollowing(true);
+        _characterSplineFollower.Follow = true;
+        _characterSplineFollower.MotionOffset = Vector2.Zero;
+    }
+
+    /// <summary>While on, the rider faces along its velocity every frame; it stops one frame after it is switched off.</summary>
+    public bool LookAtVelocity
+    {
+        get => m_LookAtVelocity;
+        set
+        {
+            m_LookAtVelocity = value;
+            bool running = m_LookAtVelocityCoroutine != null && m_LookAtVelocityCoroutine.IsRunning;
+            if (value && !running) m_LookAtVelocityCoroutine = StartRoutine(FaceVelocity());
+        }
+    }
+
+    IEnumerator FaceVelocity()
+    {
+        m_LookAtVelocity = true;
+        while (m_LookAtVelocity)
+        {
+            var root = _playerController.Transform;
+            var v = _characterRigidBody.Velocity;
+            if (v.LengthSquared() > 1e-8f) root.LookAt(root.Position + v);
+            yield return null;
+        }
+        m_LookAtVelocityCoroutine = null;
+    }
+
+    /// <summary>Knocks a rider who is ahead on the course off its bike, and boosts this one.</summary>
+    public void OnColliderOtherPlayer(SceneObject other)
+    {
+        if (!LevelManager.levelStarted) return;
+        var hub = other.GetComponent<PlayerController>();
+        if (hub == null || _speedController.playerDistance >= hub.GetSpeedController().playerDistance) return;
+        hub.Die(Vector3.UnitY * 100f);
+        RiderHaptics.RigidImpact();
+        PlaySound(Sounds.Crash);
+        _speedController.BoostSpeed();
     }
 
     /// <summary>Back from a crash: this object and the body upright again.</summary>

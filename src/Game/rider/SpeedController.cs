@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
@@ -53,7 +52,8 @@ public sealed class SpeedController : Behaviour
     public BoostParticleController? _boostParticleController;
     public bool isBoosting;
     public float boostRemainingTime;
-    public Routine? cancalCoroutine;
+    /// <summary>Game time at which the running boost ends; each boost moves it to <see cref="boostTime"/> from then.</summary>
+    public double boostEndsAt;
     public bool ifPreStart = true;
 
     // Side-control steering (lean, finger steering, front wheel).
@@ -91,6 +91,7 @@ public sealed class SpeedController : Behaviour
         if (isEnemy)
         {
             EnemyFrame(side);
+            EndBoostWhenDue();
             return;
         }
 
@@ -158,6 +159,13 @@ public sealed class SpeedController : Behaviour
         }
 
         EventOnSpeedUpdate?.Invoke(_followSpeed);
+        EndBoostWhenDue();
+    }
+
+    // After the frame's speed step, so the frame in which a boost runs out still rides at the boost's top speed.
+    void EndBoostWhenDue()
+    {
+        if (isBoosting && GameTime.Elapsed >= boostEndsAt) CancalBooster();
     }
 
     void EnemyFrame(bool side)
@@ -223,32 +231,32 @@ public sealed class SpeedController : Behaviour
 
     // ---- boost ----
 
+    /// <summary>
+    /// Starts a boost, or extends the running one to <see cref="boostTime"/> from now without touching
+    /// the speed. The end is a due time checked each frame rather than a routine, so boosting in the
+    /// middle of a race allocates nothing; like a routine it does not run while the rider is down, and
+    /// the revive ends the boost anyway.
+    /// </summary>
     public void BoostSpeed()
     {
         if (_playerController == null || _playerController.isAlive)
         {
-            if (isBoosting)
-            {
-                StopRoutine(cancalCoroutine);
-                boostRemainingTime = boostTime;
-                cancalCoroutine = StartRoutine(CancalBooster());
-            }
-            else
+            if (!isBoosting)
             {
                 isBoosting = true;
-                boostRemainingTime = boostTime;
                 _followSpeed = _maxSpeed = boostAmount;
                 _slpineFollower.FollowSpeed = boostAmount;
                 if (_boostParticleController != null) _boostParticleController.ActivateBoostParticles();
-                cancalCoroutine = StartRoutine(CancalBooster());
             }
+            boostRemainingTime = boostTime;
+            boostEndsAt = GameTime.Elapsed + boostRemainingTime;
         }
         Invoke(nameof(CancalParticleSystem), 0.7f);
     }
 
-    public IEnumerator CancalBooster()
+    /// <summary>The end of a boost: back to the default top speed.</summary>
+    public void CancalBooster()
     {
-        yield return new WaitForSeconds(boostRemainingTime);
         isBoosting = false;
         _maxSpeed = _defaultMaxSpeed;
     }

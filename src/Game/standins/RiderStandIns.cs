@@ -3,11 +3,6 @@ using Throttle.Engine.Core;
 
 namespace Throttle.Game;
 
-public class RotationController : Behaviour
-{
-    public void ResetJumpRotation() { }
-}
-
 public class FinalJumpUpgrade : Behaviour
 {
     public int upgradeLevel;
