@@ -56,15 +56,28 @@ public sealed class ConsoleLogSink : ILogSink
 /// <summary>Appends to a log file; flushed per line so a crash keeps the last words.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>A log that has grown past this at start is kept as "NAME.old" and a new one begun, so it never grows without end.</summary>
+    public const long RollOverBytes = 2L * 1024 * 1024;
+
     readonly StreamWriter writer;
+
+    /// <summary>Lowest level written to the file; debug lines (one per haptic pulse and the like) stay out of it.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > RollOverBytes) File.Move(path, path + ".old", overwrite: true);
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
-    public void Write(in LogEntry entry) => writer.WriteLine($"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < MinimumLevel) return;
+        writer.WriteLine($"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
+    }
 
     public void Dispose() => writer.Dispose();
 }
