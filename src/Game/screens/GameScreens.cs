@@ -139,6 +139,9 @@ public static class GameScreens
         menu.sideButtons = side.SceneObject;
         ab.shopButton = shopButton.SceneObject;
         ab.upgradableEnvButton = envButton.SceneObject;
+        // The canvas was enabled before its button sets existed; pick the variant's set now, as
+        // every later showing of the menu does.
+        menu.ResetButtonText();
         return menu;
     }
 
@@ -159,15 +162,17 @@ public static class GameScreens
         var game = canvas.SceneObject.AddComponent<GameCanvas>();
         var root = canvas.Transform;
 
-        var caption = UiStyle.CreateLabel(root, "Level Caption", "LEVEL", 30);
-        At(caption.RectTransform, new(0.5f, 1), new(-34, -60), new(140, 44));
+        // The settings button and the coin label stay on during the race and own the top row, so the
+        // level and the progress bar sit in the row below them.
+        var caption = UiStyle.CreateLabel(root, "Level Caption", "LEVEL", 30, TextAnchor.MiddleRight);
+        At(caption.RectTransform, new(0.5f, 1), new(-74, -128), new(140, 44));
         var number = UiStyle.CreateLabel(root, "Level Number", "1", 40, TextAnchor.MiddleLeft);
-        At(number.RectTransform, new(0.5f, 1), new(80, -60), new(140, 50));
+        At(number.RectTransform, new(0.5f, 1), new(76, -128), new(140, 50));
         game.levelNumberText = number;
 
         var fill = UiStyle.CreateFillBar(root, "Progress Bar", UiStyle.Gold, new(440, 28));
         var track = fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        At(track, new(0.5f, 1), new(0, -112), new(440, 28));
+        At(track, new(0.5f, 1), new(0, -182), new(440, 28));
         var bar = track.SceneObject.AddComponent<ProgressBarController>();
         bar.sliderFillImage = fill;
 
@@ -199,9 +204,11 @@ public static class GameScreens
     {
         var canvas = UiObjects.CreateCanvas("Countdown", 40);
         var count = canvas.SceneObject.AddComponent<StartCountdown>();
-        var text = UiStyle.CreateLabel(canvas.Transform, "Count", "3", 160);
+        // The menu's level badge and side buttons stay on while it counts, so the digits keep to the
+        // middle column between the badge and the rider and clear of the side buttons.
+        var text = UiStyle.CreateLabel(canvas.Transform, "Count", "3", 130);
         text.Color = UiStyle.Gold;
-        At(text.RectTransform, new(0.5f, 0.5f), new(0, 120), new(400, 220));
+        At(text.RectTransform, new(0.5f, 0.5f), new(0, 70), new(280, 170));
         count.countText = text;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;

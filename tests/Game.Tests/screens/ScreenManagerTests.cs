@@ -23,6 +23,82 @@ public class ScreenManagerTests : GameTest
         ui.gameLivesCanvas = Canvas<GameLivesCanvas>("Lives");
         ui.noMoreLivesCanvas = Canvas<NoMoreLivesCanvas>("No Lives");
         ui.newSkinUnlockCanvas = Canvas<NewSkinUnlockCanvas>("New Skin");
+        ui.upgradableEnvironmentCanvas = Canvas<UpgradableEnvironmentCanvas>("Environment");
+        ui.upgradableEnvUnlockCanvas = Canvas<UpgradableEnvUnlockCanvas>("Environment Unlocked");
+        ui.eleminatingEnemiesCanvas = Canvas<EleminatingEnemiesCanvas>("Elimination");
+        ui.finishMechanicsCanvas = Canvas<FinishMechanicsCanvas>("Finish");
+        ui.feverModeCanvas = Canvas<FeverModeCanvas>("Fever");
+        ui._upgradableEnvironment = new SceneObject("Town", root).AddComponent<UpgradableEnvironment>();
+    }
+
+    Dictionary<string, Component> Canvases() => new()
+    {
+        ["menu"] = ui.menuCanvas!, ["settings"] = ui.settingsCanvas!, ["coins"] = ui.coinsCanvas!, ["game"] = ui.gameCanvas!,
+        ["passed"] = ui.levelPassedCanvas!, ["over"] = ui.gameOverCanvas!, ["shop"] = ui.shopCanvas!, ["skin"] = ui.newSkinUnlockCanvas!,
+        ["env"] = ui.upgradableEnvironmentCanvas!, ["envUnlock"] = ui.upgradableEnvUnlockCanvas!, ["elim"] = ui.eleminatingEnemiesCanvas!,
+        ["upgrade"] = ui.upgradeSystemCanvas!, ["upgradeSP"] = ui.upgradeSystetmCanvasSP!, ["lives"] = ui.gameLivesCanvas!,
+        ["noLives"] = ui.noMoreLivesCanvas!, ["finish"] = ui.finishMechanicsCanvas!, ["fever"] = ui.feverModeCanvas!,
+    };
+
+    /// <summary>
+    /// Each phase operation switches exactly its canvases: from all off only the shown ones come on, from
+    /// all on only the hidden ones go off, and a variant's own canvases are touched only under its flag.
+    /// </summary>
+    [Theory]
+    [InlineData("ShowMenuCanvas", null, "menu settings coins", "game passed over shop skin env envUnlock elim")]
+    [InlineData("ShowMenuCanvas", "ThreeLivesBeforeDeath", "menu settings coins", "game passed over shop skin env envUnlock elim lives noLives")]
+    [InlineData("ShowGameCanvas", null, "game", "menu passed upgrade shop")]
+    [InlineData("ShowGameCanvas", "UpgradableEnvironment", "game", "menu passed upgrade upgradeSP shop")]
+    [InlineData("ShowGameCanvas", "ThreeLivesBeforeDeath", "game lives", "menu passed upgrade shop")]
+    [InlineData("ShowTutorialCanvas", null, "game", "menu passed")]
+    [InlineData("InvokeGameOverCanvas", null, "over", "menu passed game")]
+    [InlineData("ShowNewSkinUnlockedCanvas", null, "skin", "menu upgrade elim game settings passed")]
+    [InlineData("ShowNewSkinUnlockedCanvas", "UpgradableEnvironment", "skin", "menu upgrade upgradeSP elim game settings passed")]
+    [InlineData("HideAllCanvases", null, "", "menu game passed upgrade shop")]
+    [InlineData("HideAllCanvases", "UpgradableEnvironment", "", "menu game passed upgrade upgradeSP shop")]
+    [InlineData("ShowShopCanvas", null, "coins", "menu upgrade game settings")]
+    [InlineData("ShowShopCanvas", "UpgradableEnvironment", "coins", "menu upgrade upgradeSP game settings")]
+    [InlineData("ShowUpgradableEnvironmentCanvas", "UpgradableEnvironment", "env coins", "menu game passed upgrade upgradeSP envUnlock settings")]
+    [InlineData("ShowUpgradableEnvUnlockedCanvas", null, "envUnlock", "menu upgrade settings game")]
+    [InlineData("ShowUpgradableEnvUnlockedCanvas", "UpgradableEnvironment", "envUnlock", "menu upgrade upgradeSP settings game")]
+    [InlineData("ShowUpgradeCanvas", null, "upgrade", "")]
+    [InlineData("ShowUpgradeCanvas", "UpgradableEnvironment", "upgradeSP", "")]
+    [InlineData("HideUpgradeCanvas", null, "", "upgrade")]
+    [InlineData("HideUpgradeCanvas", "UpgradableEnvironment", "", "upgrade upgradeSP")]
+    [InlineData("StartCountdown", null, "", "upgrade")]
+    [InlineData("ShowFinishMechanicsCanvas", null, "finish", "")]
+    [InlineData("HideFinishMechanicsCanvas", null, "", "finish")]
+    [InlineData("ShowCoinsCanvas", null, "coins", "")]
+    [InlineData("ShowFeverModeCanvas", null, "fever", "")]
+    [InlineData("HideFeverMoveCanvas", null, "", "fever")]
+    [InlineData("ShowGameLivesCanvas", null, "lives", "")]
+    [InlineData("HideGameLivesCanvas", null, "", "lives")]
+    [InlineData("HideNoMoreLivesCanvas", null, "", "noLives")]
+    public void Each_phase_switches_exactly_its_canvases(string operation, string? cohort, string shows, string hides)
+    {
+        AbTestSettings.Apply(cohort);
+        var canvases = Canvases();
+        var shown = shows.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var hidden = hides.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var method = typeof(UiManager).GetMethod(operation)!;
+        foreach (bool startOn in new[] { false, true })
+        {
+            foreach (var c in canvases.Values) c.SceneObject.SetActive(startOn);
+            method.Invoke(ui, null);
+            foreach (var (name, c) in canvases)
+            {
+                bool expected = shown.Contains(name) || (startOn && !hidden.Contains(name));
+                Assert.True(expected == On(c), $"{operation}: '{name}' should be {(expected ? "on" : "off")} (all started {(startOn ? "on" : "off")})");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_environment_screen_records_that_its_announcement_was_seen()
+    {
+        ui._upgradableEnvironment!.isUnlockCanvasShown = false;
+        ui.ShowUpgradableEnvironmentCanvas();
+        Assert.True(ui._upgradableEnvironment.isUnlockCanvasShown);
     }
 
     static bool On(Component? c) => c!.SceneObject.ActiveSelf;
