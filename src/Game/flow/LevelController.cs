@@ -240,10 +240,15 @@ public sealed class LevelController : Behaviour
     /// <summary>Ranks the riders by course distance, furthest first; riders at the same distance keep their order.</summary>
     public void RankForCrown()
     {
-        if (allSpeedControllers.Count == 0) return;
-        var ranked = allSpeedControllers.OrderByDescending(s => s.playerDistance).ToList();
-        allSpeedControllers.Clear();
-        allSpeedControllers.AddRange(ranked);
+        // A stable insertion sort in place: a handful of riders, every frame, without garbage.
+        var list = allSpeedControllers;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var rider = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].playerDistance < rider.playerDistance) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = rider;
+        }
     }
 
     /// <summary>Sum of the pieces before the rider's, plus its current piece between (1 - p) and 1.</summary>
