@@ -575,14 +575,17 @@ public sealed class PhysicsWorld : EngineSystem
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        // A volume meets a collider once however many shapes it has: once one triangle of a road mesh
+        // overlaps, the rest of that mesh needs no test this step.
+        var pair = new ColliderPair(ca, cb);
+        if (triggersNow.Contains(pair)) return false;
         // The tree's boxes are padded; the exact boxes rule out most near misses cheaply.
         var boxA = sa.WorldBoundingBox; var boxB = sb.WorldBoundingBox;
         if (boxA.Max.X < boxB.Min.X || boxB.Max.X < boxA.Min.X || boxA.Max.Y < boxB.Min.Y || boxB.Max.Y < boxA.Min.Y
             || boxA.Max.Z < boxB.Min.Z || boxB.Max.Z < boxA.Min.Z) return false;
         var pa = ba.Position; var pb = bb.Position;
         var oa = ba.Orientation; var ob = bb.Orientation;
-        if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb))
-            triggersNow.Add(new ColliderPair(ca, cb));
+        if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) triggersNow.Add(pair);
         return false;
     }
 
