@@ -125,8 +125,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (!rb.interpolatedWritten) continue;
             rb.interpolatedWritten = false;
             if (rb.Transform.Version != rb.interpolatedVersion) continue;
-            rb.Transform.Position = rb.simPosition;
-            rb.Transform.Rotation = rb.simRotation;
+            rb.Transform.SetPositionAndRotation(rb.simPosition, rb.simRotation);
             rb.syncedVersion = rb.Transform.Version;
         }
     }
@@ -139,8 +138,7 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = bodies[i];
             if (rb.IsKinematic || rb.Transform.Version != rb.syncedVersion) continue;
             if (rb.prevPosition == rb.simPosition && rb.prevRotation == rb.simRotation) continue;
-            rb.Transform.Position = Vector3.Lerp(rb.prevPosition, rb.simPosition, f);
-            rb.Transform.Rotation = Quaternion.Slerp(rb.prevRotation, rb.simRotation, f);
+            rb.Transform.SetPositionAndRotation(Vector3.Lerp(rb.prevPosition, rb.simPosition, f), Quaternion.Slerp(rb.prevRotation, rb.simRotation, f));
             rb.interpolatedWritten = true;
             rb.interpolatedVersion = rb.Transform.Version;
         }
@@ -343,8 +341,7 @@ public sealed class PhysicsWorld : EngineSystem
             rb.prevRotation = rb.simRotation;
             rb.simPosition = V(data.Position);
             rb.simRotation = Quaternion.Normalize(QV(data.Orientation));
-            t.Position = rb.simPosition;
-            t.Rotation = rb.simRotation;
+            t.SetPositionAndRotation(rb.simPosition, rb.simRotation);
             rb.syncedVersion = t.Version;
         }
     }
