@@ -31,11 +31,12 @@ public sealed class PhysicsWorld : EngineSystem
     readonly HashSet<Collider> liveColliders = new(ReferenceEqualityComparer.Instance);
     readonly uint[] ignoredLayers = new uint[32];
 
-    HashSet<ColliderPair> triggersNow = new(), triggersBefore = new();
-    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new();
-    readonly Dictionary<ColliderPair, int> touching = new();
+    // Sized for a race up front: growing them while riders find new road triangles would allocate mid-race.
+    HashSet<ColliderPair> triggersNow = new(64), triggersBefore = new(64);
+    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new(256);
+    readonly Dictionary<ColliderPair, int> touching = new(64);
     // Pairs whose last contact broke, with the steps since; an exit is told only once they stay apart.
-    readonly Dictionary<ColliderPair, int> parting = new();
+    readonly Dictionary<ColliderPair, int> parting = new(64);
     const int PartingSteps = 2;
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> delivering = new();
