@@ -34,6 +34,18 @@ public static class BenchRunner
         return 0;
     }
 
+    /// <summary>
+    /// Runs a throw-away copy of a scene for about <paramref name="seconds"/>: the runtime recompiles hot code in
+    /// the background a while after it first runs, and without this the measured frames land on code the game
+    /// never runs for long, by a margin that changes from run to run. <paramref name="frame"/> is called on a
+    /// fresh copy so the measured scene itself starts where it always did.
+    /// </summary>
+    public static void WarmCode(Action frame, double seconds = 1.5, int maxCalls = 3000)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < maxCalls && Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; i++) frame();
+    }
+
     /// <summary>Times <paramref name="frame"/> after a warm-up; reports the median and 95th percentile in ms and bytes allocated per call.</summary>
     public static string Measure(string label, Action frame, int warmup = 300, int samples = 2000)
     {

@@ -75,6 +75,11 @@ sealed class RaceStepBench : IBenchmark
     public IEnumerable<string> Run()
     {
         var lines = new List<string>();
+        using (var warm = new GameLoop())
+        {
+            RaceScene.Populate(RaceScene.Road());
+            BenchRunner.WarmCode(() => warm.Tick(0.02f));
+        }
         using (var loop = new GameLoop())
         {
             var path = RaceScene.Road();

@@ -28,7 +28,28 @@ public sealed class RiderRaceBench : IBenchmark
 
     public IEnumerable<string> Run()
     {
+        using (var warm = new GameLoop())
+        {
+            var warmTick = Race(warm, out _);
+            BenchRunner.WarmCode(warmTick);
+            LevelManager.levelStarted = false;
+        }
         using var loop = new GameLoop();
+        var tick = Race(loop, out var riders);
+
+        var line = BenchRunner.Measure("race frame, player + 5 rivals (logic + physics)", tick, warmup: 200, samples: 1500);
+        var world = loop.GetSystem<PhysicsWorld>();
+        world.Paused = true;
+        var logic = BenchRunner.Measure("the same frame with the simulation paused (game logic only)", tick, warmup: 100, samples: 1000);
+        world.Paused = false;
+        var player = riders[0];
+        LevelManager.levelStarted = false;
+        return new[] { line, logic, $"player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, alive {player.isAlive}" };
+    }
+
+    /// <summary>Builds the race in <paramref name="loop"/>, starts it and returns one frame of it.</summary>
+    static Action Race(GameLoop loop, out List<PlayerController> riders)
+    {
         Input.Source = new Hold();
         var pieces = new List<SplinePath>();
         var level = new SceneObject("Level").AddComponent<LevelController>();
@@ -59,7 +80,7 @@ public sealed class RiderRaceBench : IBenchmark
         var manager = new SceneObject("Level Manager").AddComponent<LevelManager>();
         manager.LevelController = level;
 
-        var riders = new List<PlayerController>();
+        riders = new List<PlayerController>();
         for (int r = 0; r < 6; r++)
         {
             var rider = SceneObject.Instantiate(r == 0 ? RiderTemplates.Player : RiderTemplates.Enemy).GetComponent<PlayerController>()!;
@@ -74,15 +95,7 @@ public sealed class RiderRaceBench : IBenchmark
         riders[0].GetSpeedController().ifPreStart = false;
         foreach (var r in riders.Skip(1)) r.GetSpeedController().isEnemyMoving = true;
         for (int i = 0; i < 120; i++) loop.Tick(1f / 60f);
-
-        var line = BenchRunner.Measure("race frame, player + 5 rivals (logic + physics)", () => loop.Tick(1f / 60f), warmup: 200, samples: 1500);
-        var world = loop.GetSystem<PhysicsWorld>();
-        world.Paused = true;
-        var logic = BenchRunner.Measure("the same frame with the simulation paused (game logic only)", () => loop.Tick(1f / 60f), warmup: 100, samples: 1000);
-        world.Paused = false;
-        var player = riders[0];
-        LevelManager.levelStarted = false;
-        return new[] { line, logic, $"player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, alive {player.isAlive}" };
+        return () => loop.Tick(1f / 60f);
     }
 
     static SceneObject Volume(SceneObject parent, string name, string tag, Vector3 center, Vector3 size)

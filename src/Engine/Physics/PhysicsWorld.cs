@@ -31,11 +31,12 @@ public sealed class PhysicsWorld : EngineSystem
     readonly HashSet<Collider> liveColliders = new(ReferenceEqualityComparer.Instance);
     readonly uint[] ignoredLayers = new uint[32];
 
-    HashSet<ColliderPair> triggersNow = new(), triggersBefore = new();
-    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new();
-    readonly Dictionary<ColliderPair, int> touching = new();
+    // Sized for a race up front: growing them while riders find new road triangles would allocate mid-race.
+    HashSet<ColliderPair> triggersNow = new(64), triggersBefore = new(64);
+    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new(256);
+    readonly Dictionary<ColliderPair, int> touching = new(64);
     // Pairs whose last contact broke, with the steps since; an exit is told only once they stay apart.
-    readonly Dictionary<ColliderPair, int> parting = new();
+    readonly Dictionary<ColliderPair, int> parting = new(64);
     const int PartingSteps = 2;
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> delivering = new();
@@ -125,8 +126,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (!rb.interpolatedWritten) continue;
             rb.interpolatedWritten = false;
             if (rb.Transform.Version != rb.interpolatedVersion) continue;
-            rb.Transform.Position = rb.simPosition;
-            rb.Transform.Rotation = rb.simRotation;
+            rb.Transform.SetPositionAndRotation(rb.simPosition, rb.simRotation);
             rb.syncedVersion = rb.Transform.Version;
         }
     }
@@ -139,8 +139,7 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = bodies[i];
             if (rb.IsKinematic || rb.Transform.Version != rb.syncedVersion) continue;
             if (rb.prevPosition == rb.simPosition && rb.prevRotation == rb.simRotation) continue;
-            rb.Transform.Position = Vector3.Lerp(rb.prevPosition, rb.simPosition, f);
-            rb.Transform.Rotation = Quaternion.Slerp(rb.prevRotation, rb.simRotation, f);
+            rb.Transform.SetPositionAndRotation(Vector3.Lerp(rb.prevPosition, rb.simPosition, f), Quaternion.Slerp(rb.prevRotation, rb.simRotation, f));
             rb.interpolatedWritten = true;
             rb.interpolatedVersion = rb.Transform.Version;
         }
@@ -343,8 +342,7 @@ public sealed class PhysicsWorld : EngineSystem
             rb.prevRotation = rb.simRotation;
             rb.simPosition = V(data.Position);
             rb.simRotation = Quaternion.Normalize(QV(data.Orientation));
-            t.Position = rb.simPosition;
-            t.Rotation = rb.simRotation;
+            t.SetPositionAndRotation(rb.simPosition, rb.simRotation);
             rb.syncedVersion = t.Version;
         }
     }
@@ -575,14 +573,17 @@ public sealed class PhysicsWorld : EngineSystem
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        // A volume meets a collider once however many shapes it has: once one triangle of a road mesh
+        // overlaps, the rest of that mesh needs no test this step.
+        var pair = new ColliderPair(ca, cb);
+        if (triggersNow.Contains(pair)) return false;
         // The tree's boxes are padded; the exact boxes rule out most near misses cheaply.
         var boxA = sa.WorldBoundingBox; var boxB = sb.WorldBoundingBox;
         if (boxA.Max.X < boxB.Min.X || boxB.Max.X < boxA.Min.X || boxA.Max.Y < boxB.Min.Y || boxB.Max.Y < boxA.Min.Y
             || boxA.Max.Z < boxB.Min.Z || boxB.Max.Z < boxA.Min.Z) return false;
         var pa = ba.Position; var pb = bb.Position;
         var oa = ba.Orientation; var ob = bb.Orientation;
-        if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb))
-            triggersNow.Add(new ColliderPair(ca, cb));
+        if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) triggersNow.Add(pair);
         return false;
     }
 
