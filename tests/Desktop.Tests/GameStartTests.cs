@@ -30,6 +30,15 @@ public class GameStartTests
         Assert.Contains(logged, run.Errors);
     }
 
+    [Fact]
+    public void The_no_ads_option_reaches_the_sdk()
+    {
+        var dir = GameProcess.ScratchDir();
+        var run = GameProcess.Run(["--headless", "--frames", "60", "--no-ads", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains(", no ads.", run.Errors);
+    }
+
     [Theory]
     [InlineData("--cohort")]
     [InlineData("--sdk-init-delay", "soon")]

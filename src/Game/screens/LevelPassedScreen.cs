@@ -62,7 +62,8 @@ public static class LevelPassedScreen
 
         // The multiplier: the needle sweeping over its zones, and the widgets that go with it.
         var multiplier = UiObjects.Create("Multiplier", p);
-        multiplier.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -300), new(BarWidth, 80));
+        // Clear of the multiply button below it: the needle reaches 6 px past the bar on either side.
+        multiplier.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -272), new(BarWidth, 80));
         screen.multiplier = multiplier.SceneObject;
         BuildZones(multiplier.Transform);
         var needle = UiObjects.CreateImage("Needle", multiplier.Transform);
@@ -81,8 +82,8 @@ public static class LevelPassedScreen
         var parts = UiObjects.Create("Multiplier Parts", p);
         parts.Stretch();
         screen.UiPartsForMultiplier = parts.SceneObject;
-        var multiply = UiStyle.CreateButton(parts.Transform, "Multiply Button", "CLAIM", UiStyle.Accent, UiStyle.AccentDark, new(380, 104), IconShape.Play);
-        multiply.Image().RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 190), new(380, 104));
+        var multiply = UiStyle.CreateButton(parts.Transform, "Multiply Button", "CLAIM", UiStyle.Accent, UiStyle.AccentDark, new(380, 100), IconShape.Play);
+        multiply.Image().RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 176), new(380, 100));
         var multiplyLabel = multiply.SceneObject.Transform.Children.First(c => c.SceneObject.Name == "Label").SceneObject.GetComponent<Text>()!;
         events.currentMultiplyAmount = multiplyLabel;
         multiply.OnClick.AddListener(screen.MultiplyButtonClick);

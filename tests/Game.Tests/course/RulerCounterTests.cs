@@ -73,6 +73,11 @@ public sealed class RulerCounterTests : FrameTest
         Assert.Equal(5, Preferences.GetInt("Level"));
         Frames(120);
         Assert.Equal(5, levels.level);
+        // The publisher hears of the win once, for the level that was played.
+        var finished = File.ReadAllLines(DataFile("analytics.jsonl")).Where(l => l.Contains("\"game_finished\"")).ToList();
+        Assert.Single(finished);
+        Assert.Contains("\"level\":\"000000O4\"", finished[0]);
+        Assert.Contains("\"score\":100", finished[0]);
     }
 
     [Fact]

@@ -80,6 +80,37 @@ public class PublisherSdkTests : GameTest
         Assert.NotNull(PublisherSdk.Current.Overlay);
     }
 
+    sealed class PointerProbe : Throttle.Engine.Core.Behaviour
+    {
+        public int Presses, HeldFrames;
+        protected override void Update()
+        {
+            if (Throttle.Engine.Input.Input.GetMouseButtonDown(0)) Presses++;
+            if (Throttle.Engine.Input.Input.GetMouseButton(0)) HeldFrames++;
+        }
+    }
+
+    [Fact]
+    public void The_tap_that_closes_an_ad_reaches_only_the_ad_and_the_game_sees_that_finger_no_more_until_it_lifts()
+    {
+        var pointer = Throttle.Engine.Input.ScriptedInput.Install();
+        var probe = new Throttle.Engine.Core.SceneObject("Probe").AddComponent<PointerProbe>();
+        Frame();
+        Tallowin.ShowInterstitial();
+        Frames(121);
+        var (x, y, w, h) = SdkOverlay.CloseButton;
+        pointer.Press(new System.Numerics.Vector2(x + w / 2, y + h / 2));
+        Frames(10);
+        Assert.Null(PublisherSdk.Current.Overlay);
+        pointer.Release();
+        Frame();
+        Assert.Equal((0, 0), (probe.Presses, probe.HeldFrames));
+
+        pointer.Tap(new System.Numerics.Vector2(100, 100));
+        Frame();
+        Assert.Equal(1, probe.Presses);
+    }
+
     [Fact]
     public void Analytics_are_json_lines_with_properties_in_order()
     {

@@ -108,6 +108,41 @@ public sealed class LevelPassedScreenTests : FrameTest
         Assert.False(screen.SceneObject.ActiveSelf);
     }
 
+    static System.Numerics.Vector2 Centre(SceneObject o) => o.GetComponent<Throttle.Engine.UI.RectTransform>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Through_the_pointer_the_video_multiplies_when_watched_and_taps_on_it_reach_only_the_video(bool watch)
+    {
+        var pointer = Throttle.Engine.Input.ScriptedInput.Install();
+        Open(5, 37);
+        Frames(70);
+        var multiply = screen.UiPartsForMultiplier!.Transform.Children.First(c => c.SceneObject.Name == "Multiply Button").SceneObject;
+        pointer.Tap(Centre(multiply));
+        Frame();
+        Assert.Equal("MultiplyCoinsFinish", PublisherSdk.Current.Overlay?.Placement);
+        int multiplier = screen.multiplyAmount;
+
+        // The collect button lies under the video: a tap there must not pay the plain amount.
+        pointer.Tap(Centre(screen.normalCollectButton!));
+        Frames(30);
+        Assert.Equal(0, Coins);
+
+        if (watch) Frames(5 * 60);
+        else
+        {
+            var (x, y, w, h) = SdkOverlay.CloseButton;
+            pointer.Tap(new System.Numerics.Vector2(x + w / 2, y + h / 2));
+        }
+        Frames(150);
+
+        // Collecting without the multiplier goes on as the collect button does: an interstitial may follow.
+        Assert.NotEqual(SdkOverlayKind.RewardedVideo, PublisherSdk.Current.Overlay?.Kind);
+        Assert.Equal(watch ? 137 * multiplier : 137, Coins);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_video_the_multiply_button_only_stops_the_needle()
     {

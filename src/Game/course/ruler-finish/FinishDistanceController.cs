@@ -128,11 +128,6 @@ public sealed class FinishDistanceController : Behaviour
         if (levels != null) levels.LevelPassedWithElimination();
     }
 
-    /// <summary>The analytics level text: "0000000O" losing one leading character per digit, then the digits.</summary>
-    public static string LevelToString(int level)
-    {
-        string digits = level.ToString(CultureInfo.InvariantCulture);
-        const string pad = "0000000O";
-        return digits.Length >= pad.Length ? digits : pad.Substring(digits.Length) + digits;
-    }
+    /// <summary>The analytics level text, the same the race start reports.</summary>
+    public static string LevelToString(int level) => LevelManager.LevelToString(level);
 }

@@ -188,7 +188,7 @@ public sealed class PublisherSdk
             return;
         }
         lastInterstitialAt = clock;
-        Overlay = new SdkOverlay(SdkOverlayKind.Interstitial, placement ?? "") { closedCallback = closed };
+        Open(new SdkOverlay(SdkOverlayKind.Interstitial, placement ?? "") { closedCallback = closed });
         Log.Info("Interstitial shown.");
         analytics.Write("interstitial_shown", w => w.WriteString("placement", placement ?? ""));
     }
@@ -209,7 +209,7 @@ public sealed class PublisherSdk
             return;
         }
         RewardedVideosShown++;
-        Overlay = new SdkOverlay(SdkOverlayKind.RewardedVideo, placement) { rewardCallback = completed };
+        Open(new SdkOverlay(SdkOverlayKind.RewardedVideo, placement) { rewardCallback = completed });
         Log.Info($"Rewarded video '{placement}' playing.");
     }
 
@@ -222,10 +222,19 @@ public sealed class PublisherSdk
     public void ShowConsentSettings(Action? closed)
     {
         if (Overlay != null) return;
-        Overlay = new SdkOverlay(SdkOverlayKind.ConsentSettings, "") { closedCallback = closed };
+        Open(new SdkOverlay(SdkOverlayKind.ConsentSettings, "") { closedCallback = closed });
     }
 
     // ---- the overlay ----
+
+    OverlayInputGate? gate;
+
+    /// <summary>Puts a screen over the game; from the next frame on the game no longer sees the pointer.</summary>
+    void Open(SdkOverlay overlay)
+    {
+        Overlay = overlay;
+        gate = OverlayInputGate.Install(this);
+    }
 
     void UpdateOverlay(float realDelta)
     {
@@ -233,7 +242,11 @@ public sealed class PublisherSdk
         if (o == null) return;
         o.Elapsed += realDelta;
         if (o.Kind == SdkOverlayKind.RewardedVideo && o.Elapsed >= SdkOverlay.RewardedVideoSeconds) { FinishOverlay(watched: true); return; }
-        if (Input.GetMouseButtonDown(0) && IsOverCloseButton(Input.PointerPosition)) CloseOverlay();
+        // The gate hides the pointer from everybody else; a source set after it was put in place is read directly.
+        bool gated = gate != null && Input.Source == gate;
+        bool pressed = gated ? gate!.RawPressed : Input.GetMouseButtonDown(0);
+        var at = gated ? gate!.RawPosition : Input.PointerPosition;
+        if (pressed && IsOverCloseButton(at)) CloseOverlay();
     }
 
     static bool IsOverCloseButton(System.Numerics.Vector2 p)
