@@ -1,3 +1,4 @@
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Rendering;
@@ -80,9 +81,18 @@ public sealed class LevelController : Behaviour
     /// <summary>Builds the finish of this level at the end of the last road piece.</summary>
     void GenerateLevelEnd()
     {
-        if (m_CurrentFinishSettingData == null || _roadSplineComputers.Count == 0) return;
+        if (_roadSplineComputers.Count == 0) return;
+        if (m_CurrentFinishSettingData == null)
+        {
+            Log.Warning($"Level '{SceneObject.Name}' names no finish settings; it has no finish.");
+            return;
+        }
         var template = m_CurrentFinishSettingData.GetFinishByLevel(DataManager.GetLvl());
-        if (template == null) return;
+        if (template == null)
+        {
+            Log.Warning($"Finish settings '{m_CurrentFinishSettingData.Name}' give no finish for level {DataManager.GetLvl()}; level '{SceneObject.Name}' has no finish.");
+            return;
+        }
         var last = _roadSplineComputers[^1];
         if (last == null) return;
         var end = last.Evaluate(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Splines;
 
 namespace Throttle.Game.Tests.Flow;
@@ -64,6 +65,17 @@ public class LevelRuntimeTests : GameTest
         player.playerDistance = 30;
         lc.RankForCrown();
         Assert.Same(b, lc.allSpeedControllers[0]);
+    }
+
+    [Fact]
+    public void A_level_without_finish_settings_says_so_and_starts_without_a_finish()
+    {
+        using var log = new CapturingLogSink();
+        var lc = new SceneObject("Level 9").AddComponent<LevelController>();
+        lc._roadSplineComputers = [Straight("A", 0, 100)];
+        Frame();
+        Assert.Null(lc.Finish);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Level 9' names no finish settings"));
     }
 
     [Fact]
