@@ -19,19 +19,3 @@ public abstract class FrameTest : GameTest
     }
 }
 
-/// <summary>A pointer driven by the test: press and release take effect at the next frame.</summary>
-public sealed class TestPointer : IInputSource
-{
-    bool held, wasHeld;
-
-    public void Press() => held = true;
-    public void Release() => held = false;
-
-    public void Read(ref InputFrame frame)
-    {
-        frame.PointerHeld = held;
-        frame.PointerPressed = held && !wasHeld;
-        frame.PointerReleased = !held && wasHeld;
-        wasHeld = held;
-    }
-}

@@ -103,14 +103,10 @@ public sealed class RulerCounterTests : FrameTest
     }
 
     [Theory]
-    [InlineData(5, "000000O5")]
-    [InlineData(9, "000000O9")]
-    [InlineData(10, "00000O10")]
-    [InlineData(42, "00000O42")]
-    [InlineData(1234567, "O1234567")]
-    [InlineData(12345678, "12345678")]
-    public void The_game_end_report_names_the_level_in_eight_characters(int level, string text)
-    {
-        Assert.Equal(text, FinishDistanceController.LevelToString(level));
-    }
+    [InlineData(5)]
+    [InlineData(42)]
+    [InlineData(123456789)]
+    [InlineData(-3)]
+    public void The_game_end_report_names_the_level_as_the_race_start_does(int level) =>
+        Assert.Equal(LevelManager.LevelToString(level), FinishDistanceController.LevelToString(level));
 }

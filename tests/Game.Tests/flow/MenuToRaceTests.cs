@@ -5,7 +5,7 @@ namespace Throttle.Game.Tests.Flow;
 
 public class MenuToRaceTests : GameSceneTest
 {
-    readonly ScriptedPointer pointer = new();
+    readonly TestPointer pointer = new();
 
     public MenuToRaceTests() => Input.Source = pointer;
 
@@ -47,21 +47,3 @@ public class MenuToRaceTests : GameSceneTest
     }
 }
 
-/// <summary>A pointer at a chosen picture point, pressed and released by the test.</summary>
-public sealed class ScriptedPointer : IInputSource
-{
-    bool held, wasHeld;
-    public Vector2 Position;
-
-    public void Press() => held = true;
-    public void Release() => held = false;
-
-    public void Read(ref InputFrame frame)
-    {
-        frame.PointerPosition = Position;
-        frame.PointerHeld = held;
-        frame.PointerPressed = held && !wasHeld;
-        frame.PointerReleased = !held && wasHeld;
-        wasHeld = held;
-    }
-}

@@ -14,7 +14,7 @@ public class LevelRideTests : GameSceneTest
     /// <summary>How far a hard landing may press the wheels into the road for a step while the contact pushes back.</summary>
     const float LandingSag = 0.15f;
 
-    readonly ScriptedPointer pointer = new();
+    readonly TestPointer pointer = new();
 
     public LevelRideTests() => Input.Source = pointer;
 

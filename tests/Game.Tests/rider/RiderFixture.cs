@@ -6,24 +6,6 @@ using Throttle.Engine.Splines;
 
 namespace Throttle.Game.Tests.Rider;
 
-/// <summary>A pointer a test moves and presses by hand; each change shows in the next frame.</summary>
-public sealed class TestPointer : IInputSource
-{
-    bool held, wasHeld;
-    public Vector2 Position;
-
-    public void Press() => held = true;
-    public void Release() => held = false;
-
-    public void Read(ref InputFrame frame)
-    {
-        frame.PointerPosition = Position;
-        frame.PointerHeld = held;
-        frame.PointerPressed = held && !wasHeld;
-        frame.PointerReleased = !held && wasHeld;
-        wasHeld = held;
-    }
-}
 
 /// <summary>The game fixture plus a hand-driven pointer, cleared race state and seeded rider draws.</summary>
 public abstract class RiderTest : GameTest
