@@ -61,6 +61,18 @@ public sealed class Sprite
 /// <summary>Helpers for building element objects in code.</summary>
 public static class UiObjects
 {
+    /// <summary>
+    /// Runs <paramref name="build"/> with <paramref name="root"/> switched on, then puts its active flag back:
+    /// widgets get their layout parts when they wake, so a screen is built awake even when it starts hidden.
+    /// </summary>
+    public static T BuildAwake<T>(SceneObject root, Func<SceneObject, T> build)
+    {
+        bool wasActive = root.ActiveSelf;
+        root.SetActive(true);
+        try { return build(root); }
+        finally { root.SetActive(wasActive); }
+    }
+
     /// <summary>The object's rect transform, added (and the object put on the "UI" layer) when missing.</summary>
     public static RectTransform EnsureRect(SceneObject o)
     {

@@ -11,14 +11,7 @@ namespace Throttle.Game;
 /// </summary>
 public static class FinishMechanicsScreen
 {
-    public static FinalMechanicsController Build(SceneObject root)
-    {
-        // Widgets get their layout parts when they wake, so the tree is built awake and then put back as it was.
-        bool wasActive = root.ActiveSelf;
-        root.SetActive(true);
-        try { return BuildAwake(root); }
-        finally { root.SetActive(wasActive); }
-    }
+    public static FinalMechanicsController Build(SceneObject root) => UiObjects.BuildAwake(root, BuildAwake);
 
     static FinalMechanicsController BuildAwake(SceneObject root)
     {

@@ -19,14 +19,7 @@ public static class LevelPassedScreen
     /// <summary>Seconds of one sweep from one end of the bar to the other.</summary>
     public const float SweepTime = 1.1f;
 
-    public static LevelPassedCanvas Build(SceneObject root)
-    {
-        // Widgets get their layout parts when they wake, so the tree is built awake and then put back as it was.
-        bool wasActive = root.ActiveSelf;
-        root.SetActive(true);
-        try { return BuildAwake(root); }
-        finally { root.SetActive(wasActive); }
-    }
+    public static LevelPassedCanvas Build(SceneObject root) => UiObjects.BuildAwake(root, BuildAwake);
 
     static LevelPassedCanvas BuildAwake(SceneObject root)
     {
