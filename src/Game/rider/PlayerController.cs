@@ -211,7 +211,7 @@ public sealed class PlayerController : Behaviour
         if (body != null)
         {
             // The thrown body carries on with the speed the rider had; the kick comes on top.
-            body.Velocity = ridingVelocity;
+            controller!.SetVelocity(ridingVelocity);
             body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
         }
 

@@ -25,18 +25,11 @@ public class JointTests : EngineTest
     {
         var o = new SceneObject(name);
         o.Transform.SetPositionAndRotation(top + direction * (Link / 2),
-            Turn(-Vector3.UnitY, direction));
+            MathUtil.FromToRotation(-Vector3.UnitY, direction));
         o.AddComponent(new CapsuleCollider { Radius = 0.08f, Height = Link - 0.05f });
         var rb = Body(o);
         var joint = o.AddComponent(new Joint { Anchor = new Vector3(0, Link / 2, 0), Axis = -Vector3.UnitY, ConnectedBody = above });
         return (rb, joint);
-    }
-
-    static Quaternion Turn(Vector3 from, Vector3 to)
-    {
-        var axis = Vector3.Cross(from, to);
-        if (axis.LengthSquared() < 1e-8f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f)));
     }
 
     static Vector3 End(Rigidbody link, float sign) => link.Position + Vector3.Transform(new Vector3(0, sign * Link / 2, 0), link.Rotation);
