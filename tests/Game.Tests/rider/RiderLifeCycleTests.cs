@@ -154,9 +154,12 @@ public class RiderLifeCycleTests : RiderTest
 
         rider.Die(Vector3.Zero);
 
-        var looks = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!.ragdollSkins;
+        var ragdoll = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!;
+        var looks = ragdoll.ragdollSkins;
         Assert.Equal(expectedLook, looks.FindIndex(l => l.ActiveSelf));
         Assert.Single(looks, l => l.ActiveSelf);
+        // The kick and the death camera go to the bone of the look on show.
+        Assert.Same(looks[expectedLook].Transform, ragdoll.GetRagdollRootObject()!.Transform.Parent);
     }
 
     [Fact]
