@@ -42,9 +42,13 @@ public sealed class RiderRaceBench : IBenchmark
         world.Paused = true;
         var logic = BenchRunner.Measure("the same frame with the simulation paused (game logic only)", tick, warmup: 100, samples: 1000);
         world.Paused = false;
+        // A rival crashes: its ragdoll's bodies and joints join the race until the rival is back 2 s later.
+        riders[1].Die(Vector3.Zero);
+        for (int i = 0; i < 10; i++) tick();
+        var ragdoll = BenchRunner.Measure("the race frame with a rival's ragdoll down", tick, warmup: 10, samples: 90);
         var player = riders[0];
         LevelManager.levelStarted = false;
-        return new[] { line, logic, $"player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, alive {player.isAlive}" };
+        return new[] { line, logic, ragdoll, $"player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, alive {player.isAlive}" };
     }
 
     /// <summary>Builds the race in <paramref name="loop"/>, starts it and returns one frame of it.</summary>

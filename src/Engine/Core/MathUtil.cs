@@ -65,6 +65,21 @@ public static class MathUtil
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The shortest turn that takes direction <paramref name="from"/> onto <paramref name="to"/> (a half turn about any perpendicular when they are opposite).</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        from = Normalized(from); to = Normalized(to);
+        if (from == Vector3.Zero || to == Vector3.Zero) return Quaternion.Identity;
+        float dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            axis = Vector3.Cross(from, MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
     /// <summary>Unit vector, or zero when the length is at most 1e-5.</summary>
     public static Vector3 Normalized(Vector3 v)
     {

@@ -45,12 +45,14 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Collider> scratchColliders = new();
     readonly Action<Arbiter> onBegin, onEnd;
     readonly BroadFilter broadFilter;
+    internal readonly PhysicsJoints Joints;
 
     public PhysicsWorld()
     {
         world = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic };
         world.Gravity = new JVector(0, -9.81f, 0);
         broadFilter = new BroadFilter(this);
+        Joints = new PhysicsJoints(world);
         world.BroadPhaseFilter = broadFilter;
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         // Contact points are kept from step to step; the extra points found each step cost more than they steady.
@@ -228,6 +230,7 @@ public sealed class PhysicsWorld : EngineSystem
             sb.Position = J(t.Position);
             sb.Orientation = Q(t.Rotation);
         }
+        Joints.Sync();
     }
 
     const float MaxKinematicSpeed = 200f;
@@ -391,6 +394,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.BeginCollide += onBegin;
         body.EndCollide += onEnd;
         bodies.Add(rb);
+        Joints.BodyArrived();
         // Colliders below now belong to this body, unless a nearer body holds them.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>()) pendingColliders.Add(c);
     }
@@ -406,6 +410,7 @@ public sealed class PhysicsWorld : EngineSystem
         scratchColliders.Clear();
         body.BeginCollide -= onBegin;
         body.EndCollide -= onEnd;
+        Joints.BodyLeaving(rb);
         world.Remove(body);
         rb.body = null;
         bodies.Remove(rb);
@@ -572,7 +577,7 @@ public sealed class PhysicsWorld : EngineSystem
         // Two pieces of scenery never meet (the tree may still offer them while they overlap).
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger) return !Joints.Joined(ba, bb);
         // A volume meets a collider once however many shapes it has: once one triangle of a road mesh
         // overlaps, the rest of that mesh needs no test this step.
         var pair = new ColliderPair(ca, cb);

@@ -127,6 +127,48 @@ public static class Models
         return rider;
     }
 
+    /// <summary>Length of a <see cref="RiderPart.Arm"/> and a <see cref="RiderPart.Leg"/>, shoulder to glove and hip to boot.</summary>
+    public const float RiderArmLength = 0.62f, RiderLegLength = 0.85f;
+
+    /// <summary>Height of a <see cref="RiderPart.Torso"/>, pelvis to collar.</summary>
+    public const float RiderTorsoHeight = 0.66f;
+
+    /// <summary>
+    /// One loose piece of a rider, for a body of its own, centred on its object: the torso (pelvis and chest, the
+    /// number on the back), the head (helmet centred, neck below), or an arm or a leg hanging straight down
+    /// from its joint at the top, the boot's toe towards +Z.
+    /// </summary>
+    public static SceneObject RiderPiece(RiderLook look, RiderPart part)
+    {
+        var o = new SceneObject(part.ToString());
+        switch (part)
+        {
+            case RiderPart.Torso:
+                Part(o, "Pelvis", PrimitiveShape.Cube, new Vector3(0, -0.25f, 0), new Vector3(0.34f, 0.16f, 0.22f), look.Suit);
+                Part(o, "Chest", PrimitiveShape.Cube, new Vector3(0, 0.08f, 0), new Vector3(0.38f, 0.5f, 0.24f), look.Suit);
+                Part(o, "ChestStripe", PrimitiveShape.Cube, new Vector3(0, 0.12f, 0.005f), new Vector3(0.39f, 0.08f, 0.245f), look.Accent);
+                Part(o, "Number", PrimitiveShape.Cube, new Vector3(0, 0.12f, -0.123f), new Vector3(0.2f, 0.2f, 0.01f), look.Accent);
+                break;
+            case RiderPart.Head:
+                Part(o, "Neck", PrimitiveShape.Cube, new Vector3(0, -0.16f, 0), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
+                Part(o, "Helmet", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.32f, 0.32f, 0.34f), look.Helmet);
+                Part(o, "Visor", PrimitiveShape.Sphere, new Vector3(0, 0.01f, 0.07f), new Vector3(0.26f, 0.14f, 0.22f), look.Visor);
+                Part(o, "HelmetStripe", PrimitiveShape.Cube, new Vector3(0, 0.12f, -0.02f), new Vector3(0.05f, 0.05f, 0.22f), look.Accent);
+                break;
+            case RiderPart.Arm:
+                Part(o, "UpperArm", PrimitiveShape.Cube, new Vector3(0, 0.15f, 0), new Vector3(0.11f, 0.32f, 0.11f), look.Suit);
+                Part(o, "Lower", PrimitiveShape.Cube, new Vector3(0, -0.13f, 0), new Vector3(0.1f, 0.24f, 0.1f), look.Suit);
+                Part(o, "Glove", PrimitiveShape.Cube, new Vector3(0, -0.265f, 0), new Vector3(0.11f, 0.09f, 0.11f), look.Boots);
+                break;
+            case RiderPart.Leg:
+                Part(o, "Thigh", PrimitiveShape.Cube, new Vector3(0, 0.215f, 0), new Vector3(0.15f, 0.42f, 0.16f), look.Suit);
+                Part(o, "Calf", PrimitiveShape.Cube, new Vector3(0, -0.17f, 0), new Vector3(0.12f, 0.36f, 0.13f), look.Suit);
+                Part(o, "Boot", PrimitiveShape.Cube, new Vector3(0, -0.375f, 0.05f), new Vector3(0.13f, 0.1f, 0.22f), look.Boots);
+                break;
+        }
+        return o;
+    }
+
     /// <summary>A rider on a bike under one root "RiderOnBike", with a blob shadow and (optionally) exhaust smoke at "ExhaustTip".</summary>
     public static SceneObject RiderOnBike(RiderLook rider, BikeLook bike, bool exhaust = true)
     {
@@ -300,3 +342,7 @@ public static class Models
         return o;
     }
 }
+
+/// <summary>The loose pieces of a rider (<see cref="Models.RiderPiece"/>).</summary>
+public enum RiderPart { Torso, Head, Arm, Leg }
+

@@ -8,7 +8,7 @@ public static class RiderLooks
 {
     public static void Install()
     {
-        RiderTemplates.BuildRiderLook = static (parent, index, _) =>
+        RiderTemplates.BuildRiderLook = static (parent, index) =>
             Models.Rider(Looks.Rider(index)).Transform.SetParent(parent.Transform, keepWorld: false);
         RiderTemplates.BuildBike = static (parent, index) =>
         {

@@ -208,10 +208,10 @@ public sealed class PlayerController : Behaviour
         int a = RandomSource.Shared.Range(50, 300);
         int b = RandomSource.Shared.Range(50, 200);
         var body = bone != null ? bone.GetComponent<Rigidbody>() : null;
-        if (body != null)
+        if (body != null && controller != null)
         {
-            // The thrown body carries on with the speed the rider had; the kick comes on top.
-            body.Velocity = ridingVelocity;
+            // The thrown rider carries on with the speed it had; the kick comes on top.
+            controller.SetVelocity(ridingVelocity);
             body.AddForce(force + Transform.Up * b - Transform.Right * a, ForceMode.Impulse);
         }
 

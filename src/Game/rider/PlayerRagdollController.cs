@@ -1,6 +1,7 @@
+using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
-using Throttle.Game.Publisher;
+using Throttle.Engine.Physics;
 
 namespace Throttle.Game;
 
@@ -11,14 +12,31 @@ public sealed class PlayerRagdollController : Behaviour
     public List<SceneObject> bikeSkins = new();
     public SceneObject? ragdollRootObject;
 
+    /// <summary>
+    /// The root bone of each ragdoll look, when every look is a ragdoll of its own: showing a look makes its
+    /// bone the ragdoll's root. Empty when the looks share <see cref="ragdollRootObject"/>.
+    /// </summary>
+    public List<SceneObject> lookRootBones = new();
+
     /// <summary>Shows look <paramref name="id"/>; an id outside the looks falls back to look 0 rather than failing mid-crash.</summary>
     public void ActivateRagdollByID(int id)
     {
-        if (ragdollSkins.Count > 0) Show(ragdollSkins, Valid(id, ragdollSkins.Count, "ragdoll"));
+        if (ragdollSkins.Count > 0)
+        {
+            int look = Valid(id, ragdollSkins.Count, "ragdoll");
+            Show(ragdollSkins, look);
+            if (look < lookRootBones.Count) ragdollRootObject = lookRootBones[look];
+        }
         if (bikeSkins.Count > 0) Show(bikeSkins, Valid(id, bikeSkins.Count, "bike"));
     }
 
     public SceneObject? GetRagdollRootObject() => ragdollRootObject;
+
+    /// <summary>Sets every body of the shown ragdoll moving at <paramref name="velocity"/>, so the whole rider carries on, not just its root bone.</summary>
+    public void SetVelocity(Vector3 velocity)
+    {
+        foreach (var body in GetComponentsInChildren<Rigidbody>()) body.Velocity = velocity;
+    }
 
     static int Valid(int id, int count, string what)
     {

@@ -29,21 +29,14 @@ public static class RiderTemplates
     public static readonly Vector3 BodySize = new(0.7f, 1.5f, 1.9f);
 
     /// <summary>
-    /// Mass of the ragdoll's root bone. The crash kick is 50 to 300 units of impulse; on a rider-sized
-    /// body that throws it a few metres, where a light one would leave the course.
+    /// Mass of the whole ragdoll. The crash kick is 50 to 300 units of impulse on its root bone; on a
+    /// rider-sized body that throws it a few metres, where a light one would leave the course.
     /// </summary>
     public const float RagdollMass = 30f;
 
-    /// <summary>Puts the rider model's hips on the ragdoll's root bone.</summary>
-    static readonly Vector3 RagdollLookOffset = new(0f, -0.95f, 0.3f);
-
-    /// <summary>Builds rider look <c>index</c> under <c>parent</c> (the ragdoll's when the flag is set); the procedural rider by default.</summary>
-    public static Action<SceneObject, int, bool> BuildRiderLook = static (parent, index, ragdoll) =>
-    {
-        var model = Models.Rider(Looks.Rider(index));
-        model.Transform.SetParent(parent.Transform, false);
-        if (ragdoll) model.Transform.LocalPosition = RagdollLookOffset;
-    };
+    /// <summary>Builds rider look <c>index</c> under <c>parent</c>; the procedural rider by default.</summary>
+    public static Action<SceneObject, int> BuildRiderLook = static (parent, index) =>
+        Models.Rider(Looks.Rider(index)).Transform.SetParent(parent.Transform, false);
 
     /// <summary>Builds the bike model under <c>parent</c> in bike look <c>index</c>; returns its front wheel.</summary>
     public static Func<SceneObject, int, Transform?> BuildBike = static (parent, look) =>
@@ -107,7 +100,7 @@ public static class RiderTemplates
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Look " + i, looks);
-            BuildRiderLook(look, i, false);
+            BuildRiderLook(look, i);
             look.SetActive(i == 0);
             initializer.playerSkins.Add(look);
         }
@@ -178,25 +171,84 @@ public static class RiderTemplates
         return root;
     }
 
-    /// <summary>Torso (the root bone, thrown by the crash), with head and limbs, in every rider look.</summary>
+    /// <summary>
+    /// Torso (the root bone, thrown by the crash), head, arms and legs as bodies of their own, joined at neck,
+    /// shoulders and hips, once per rider look; only the shown look's bodies enter the simulation. The pose
+    /// is the riding crouch the rider had, and each joint's limits are centred on it.
+    /// </summary>
     static SceneObject BuildRagdoll()
     {
         var root = new SceneObject("Ragdoll");
         var controller = root.AddComponent<PlayerRagdollController>();
-        var bone = new SceneObject("Root Bone", root);
-        var body = bone.AddComponent<Rigidbody>();
-        body.Mass = RagdollMass;
-        var box = bone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.9f, 0.5f);
-        controller.ragdollRootObject = bone;
-        bone.AddComponent<RagdollFlail>();
         for (int i = 0; i < LookCount; i++)
         {
-            var look = new SceneObject("Ragdoll Look " + i, bone);
-            BuildRiderLook(look, i, true);
+            var look = new SceneObject("Ragdoll Look " + i, root);
+            var torso = BuildRagdollLook(look, Looks.Rider(i));
             look.SetActive(i == 0);
             controller.ragdollSkins.Add(look);
+            controller.lookRootBones.Add(torso);
         }
+        controller.ragdollRootObject = controller.lookRootBones[0];
         return root;
     }
+
+    // The ragdoll's share of its mass per piece: torso, head, each arm, each leg.
+    const float TorsoShare = 0.46f, HeadShare = 0.1f, ArmShare = 0.08f, LegShare = 0.14f;
+
+    /// <summary>The pieces of one ragdoll look under <paramref name="look"/>, as siblings so each body moves on its own; returns the torso.</summary>
+    static SceneObject BuildRagdollLook(SceneObject look, RiderLook colours)
+    {
+        // Hips a little above the point the ragdoll appears at, the torso leaning into the bars.
+        var hips = new Vector3(0f, 0.05f, 0f);
+        var lean = MathUtil.FromEuler(30f, 0f, 0f);
+        var up = Vector3.Transform(Vector3.UnitY, lean);
+
+        var torso = Piece(look, colours, RiderPart.Torso, "Root Bone", hips + up * (Models.RiderTorsoHeight / 2f), lean, TorsoShare);
+        var box = torso.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.38f, Models.RiderTorsoHeight, 0.24f);
+        var torsoBody = torso.GetComponent<Rigidbody>()!;
+
+        var neck = hips + up * (Models.RiderTorsoHeight - 0.04f);
+        var head = Piece(look, colours, RiderPart.Head, "Head", neck + up * 0.16f, lean, HeadShare);
+        head.AddComponent<SphereCollider>().Radius = 0.16f;
+        Join(head, torsoBody, new Vector3(0f, -0.16f, 0f), Vector3.UnitY, swing: 40f, twist: 50f);
+
+        var right = Vector3.UnitX;
+        var shoulders = hips + up * (Models.RiderTorsoHeight - 0.1f);
+        var reach = Vector3.Normalize(new Vector3(0f, -0.45f, 0.9f));
+        var stride = Vector3.Normalize(new Vector3(0f, -0.6f, 0.8f));
+        foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            Limb(look, colours, RiderPart.Arm, "Arm" + side, shoulders + right * (0.25f * x), reach, Models.RiderArmLength, 0.055f,
+                ArmShare, torsoBody, swing: 80f, twist: 45f);
+            Limb(look, colours, RiderPart.Leg, "Leg" + side, hips + right * (0.1f * x), stride, Models.RiderLegLength, 0.075f,
+                LegShare, torsoBody, swing: 60f, twist: 20f);
+        }
+        return torso;
+    }
+
+    static SceneObject Piece(SceneObject look, RiderLook colours, RiderPart part, string name, Vector3 position, Quaternion rotation, float share)
+    {
+        var o = new SceneObject(name, look);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = rotation;
+        o.AddComponent<Rigidbody>().Mass = RagdollMass * share;
+        Models.RiderPiece(colours, part).Transform.SetParent(o.Transform, false);
+        return o;
+    }
+
+    /// <summary>An arm or a leg from <paramref name="joint"/> along <paramref name="direction"/>, hanging from the torso there.</summary>
+    static void Limb(SceneObject look, RiderLook colours, RiderPart part, string name, Vector3 joint, Vector3 direction, float length, float radius,
+        float share, Rigidbody torso, float swing, float twist)
+    {
+        var rotation = MathUtil.FromToRotation(-Vector3.UnitY, direction);
+        var o = Piece(look, colours, part, name, joint + direction * (length / 2f), rotation, share);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = length;
+        Join(o, torso, new Vector3(0f, length / 2f, 0f), -Vector3.UnitY, swing, twist);
+    }
+
+    static void Join(SceneObject piece, Rigidbody torso, Vector3 anchor, Vector3 axis, float swing, float twist) =>
+        piece.AddComponent(new Joint { ConnectedBody = torso, Anchor = anchor, Axis = axis, SwingLimit = swing, TwistLimit = twist });
 }

@@ -30,6 +30,18 @@ public class TransformTests : EngineTest
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
     }
 
+    [Theory]
+    [InlineData(0, -1, 0, 0, -0.6f, 0.8f)]
+    [InlineData(0, 1, 0, 0, 1, 0)]   // already there
+    [InlineData(0, 1, 0, 0, -1, 0)]  // opposite: any half turn will do
+    [InlineData(1, 0, 0, 0, 0, 3)]   // lengths do not matter
+    public void FromToRotation_takes_one_direction_onto_the_other(float ax, float ay, float az, float bx, float by, float bz)
+    {
+        var from = new Vector3(ax, ay, az); var to = Vector3.Normalize(new Vector3(bx, by, bz));
+        var turned = Vector3.Transform(Vector3.Normalize(from), MathUtil.FromToRotation(from, new Vector3(bx, by, bz)));
+        Assert.True(Vector3.Distance(turned, to) < 1e-4f, $"{turned} is not {to}");
+    }
+
     [Fact]
     public void Reparenting_keeps_world_or_local_placement_as_asked()
     {

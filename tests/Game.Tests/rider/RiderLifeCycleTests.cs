@@ -81,6 +81,53 @@ public class RiderLifeCycleTests : RiderTest
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    public void The_thrown_ragdoll_stays_in_one_piece_and_ends_up_lying_on_the_road(float speed)
+    {
+        var road = new SceneObject("Road Surface");
+        road.Transform.Position = new Vector3(0f, -0.5f, 150f);
+        road.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 400f);
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        rider.SplineFollower.FollowSpeed = speed;
+
+        rider.Die(Vector3.Zero);
+        var ragdoll = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!;
+        var torso = ragdoll.GetRagdollRootObject()!.GetComponent<Rigidbody>()!;
+        var joints = ragdoll.GetComponentsInChildren<Joint>();
+        var bodies = ragdoll.GetComponentsInChildren<Rigidbody>();
+        Assert.Equal(5, joints.Count); // neck, shoulders, hips
+        Assert.Equal(6, bodies.Count);
+        Assert.All(bodies, b => Assert.Equal(speed, b.Velocity.Z, 0.5f)); // the whole rider carries on
+        Frame();
+        // Where each joint meets its torso, in the torso's frame, as the joint formed.
+        var onTorso = joints.Select(j => Local(torso, World(j))).ToList();
+
+        float worstGap = 0f, lowest = float.MaxValue;
+        for (int f = 0; f < 165; f++) // to 2.8 s after the crash, just before the ragdoll goes
+        {
+            Frame();
+            for (int i = 0; i < joints.Count; i++)
+                worstGap = MathF.Max(worstGap, Vector3.Distance(World(joints[i]), torso.Position + Vector3.Transform(onTorso[i], torso.Rotation)));
+            foreach (var b in bodies) lowest = MathF.Min(lowest, b.Position.Y);
+        }
+        Assert.InRange(worstGap, 0f, 0.08f);
+        Assert.InRange(lowest, 0f, 10f);
+        Assert.True(torso.Position.X < -1f, "thrown to the left");
+        Assert.InRange(torso.Position.Z, speed * 1.5f, speed * 2.8f + 2f); // carried on along the road
+        Assert.All(bodies, b => Assert.InRange(b.Position.Y, 0f, 0.6f)); // lying on the road
+    }
+
+    static Vector3 World(Joint j)
+    {
+        var b = j.GetComponent<Rigidbody>()!;
+        return b.Position + Vector3.Transform(j.Anchor, b.Rotation);
+    }
+
+    static Vector3 Local(Rigidbody b, Vector3 world) => Vector3.Transform(world - b.Position, Quaternion.Inverse(b.Rotation));
+
     [Fact]
     public void A_rider_already_down_does_not_crash_again()
     {
@@ -107,9 +154,12 @@ public class RiderLifeCycleTests : RiderTest
 
         rider.Die(Vector3.Zero);
 
-        var looks = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!.ragdollSkins;
+        var ragdoll = rider.LastRagdoll!.GetComponent<PlayerRagdollController>()!;
+        var looks = ragdoll.ragdollSkins;
         Assert.Equal(expectedLook, looks.FindIndex(l => l.ActiveSelf));
         Assert.Single(looks, l => l.ActiveSelf);
+        // The kick and the death camera go to the bone of the look on show.
+        Assert.Same(looks[expectedLook].Transform, ragdoll.GetRagdollRootObject()!.Transform.Parent);
     }
 
     [Fact]
