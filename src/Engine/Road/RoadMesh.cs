@@ -18,7 +18,29 @@ public static class RoadMesh
     /// <param name="fromDistance">Where the surface starts, in metres along the path (a jump piece leaves its gap open).</param>
     /// <param name="spacing">Metres between rows of the strip.</param>
     public static List<MeshData> Build(SplinePath path, float? width = null, double fromDistance = 0, double toDistance = double.PositiveInfinity,
-        float spacing = 1f, int maxVerticesPerMesh = MaxVerticesPerMesh)
+        float spacing = 1f, int maxVerticesPerMesh = MaxVerticesPerMesh) =>
+        Strip(path, fromDistance, toDistance, spacing, maxVerticesPerMesh, 0f, d =>
+        {
+            float half = MathF.Abs(width ?? path.WidthAt(d / path.Length)) * 0.5f;
+            return (-half, half);
+        });
+
+    /// <summary>
+    /// A flat band beside the road, from <paramref name="inner"/> to <paramref name="outer"/> metres out from the
+    /// road's edge (negative: the left side), <paramref name="drop"/> metres below the surface.
+    /// </summary>
+    public static List<MeshData> Band(SplinePath path, float inner, float outer, float drop, double fromDistance = 0,
+        double toDistance = double.PositiveInfinity, float spacing = 4f) =>
+        Strip(path, fromDistance, toDistance, spacing, MaxVerticesPerMesh, drop, d =>
+        {
+            float half = MathF.Abs(path.WidthAt(d / path.Length)) * 0.5f;
+            float a = MathF.CopySign(half + MathF.Abs(inner), inner), b = MathF.CopySign(half + MathF.Abs(outer), outer);
+            return (MathF.Min(a, b), MathF.Max(a, b));
+        });
+
+    /// <summary>Rows across the path every <paramref name="spacing"/> metres, each from <c>across(d).Left</c> to <c>.Right</c> of the centre line.</summary>
+    static List<MeshData> Strip(SplinePath path, double fromDistance, double toDistance, float spacing, int maxVerticesPerMesh,
+        float drop, Func<double, (float Left, float Right)> across)
     {
         var result = new List<MeshData>();
         double length = path.Length;
@@ -45,11 +67,11 @@ public static class RoadMesh
             {
                 double d = from + (to - from) * (row + k) / (rows - 1);
                 var s = path.Evaluate(d / length);
-                float half = MathF.Abs(width ?? path.WidthAt(d / length)) * 0.5f;
-                var right = s.Right * half;
+                var (left, rightEdge) = across(d);
+                var centre = s.Position - s.Up * drop;
                 var up = Vector3.Normalize(Vector3.Transform(s.Up, invRot));
-                mesh.Positions[2 * k] = Vector3.Transform(s.Position - right, toLocal);
-                mesh.Positions[2 * k + 1] = Vector3.Transform(s.Position + right, toLocal);
+                mesh.Positions[2 * k] = Vector3.Transform(centre + s.Right * left, toLocal);
+                mesh.Positions[2 * k + 1] = Vector3.Transform(centre + s.Right * rightEdge, toLocal);
                 mesh.Normals[2 * k] = mesh.Normals[2 * k + 1] = up;
                 float v = (float)(d / Math.Max(1e-3f, path.Width));
                 mesh.Uvs[2 * k] = new Vector2(0, v);
@@ -121,13 +143,29 @@ public sealed class RoadPiece : Component
     {
         SurfaceFrom = surfaceFrom;
         meshes = RoadMesh.Build(Path, null, surfaceFrom, surfaceTo, spacing);
-        var existing = GetComponents<MeshCollider>();
-        for (int i = 0; i < Math.Max(existing.Count, meshes.Count); i++)
+        SetColliders(SceneObject, meshes);
+
+        // The grass beside the road holds what leaves it (a thrown ragdoll); riders never reach it. A child of
+        // its own, untagged, so nothing lands on it as on the road, a little below so it never shares a contact.
+        var verges = Transform.Find(VergesName)?.SceneObject ?? new SceneObject(VergesName, SceneObject);
+        var band = RoadMesh.Band(Path, VergeGap, VergeGap + VergeWidth, VergeDrop, surfaceFrom, surfaceTo);
+        band.AddRange(RoadMesh.Band(Path, -VergeGap, -(VergeGap + VergeWidth), VergeDrop, surfaceFrom, surfaceTo));
+        SetColliders(verges, band);
+    }
+
+    public const string VergesName = "Verges";
+    /// <summary>Metres from the road's edge to the collider of the grass, its width, and how far it lies below the road.</summary>
+    public const float VergeGap = 0.5f, VergeWidth = 40f, VergeDrop = 0.03f;
+
+    static void SetColliders(SceneObject target, List<MeshData> parts)
+    {
+        var existing = target.GetComponents<MeshCollider>();
+        for (int i = 0; i < Math.Max(existing.Count, parts.Count); i++)
         {
-            if (i < meshes.Count)
+            if (i < parts.Count)
             {
-                var c = i < existing.Count ? existing[i] : SceneObject.AddComponent<MeshCollider>();
-                c.Mesh = meshes[i];
+                var c = i < existing.Count ? existing[i] : target.AddComponent<MeshCollider>();
+                c.Mesh = parts[i];
                 c.Refresh();
             }
             else EngineObject.Destroy(existing[i]);

@@ -73,4 +73,33 @@ public class ProvingGroundTests : EngineTest
         float width = Vector3.Distance(meshes[0].Positions[0], meshes[0].Positions[1]);
         Assert.Equal(8f, width, 3);
     }
+
+    [Fact]
+    public void Something_thrown_off_the_road_comes_to_rest_on_the_grass_beside_it()
+    {
+        var o = new SceneObject("road") { Tag = "ground" };
+        var path = o.AddComponent<SplinePath>();
+        path.Width = 8f;
+        path.SetPoints(new[] { Vector3.Zero, new Vector3(0, 2, 100), new Vector3(30, 2, 200) });
+        o.AddComponent<RoadPiece>().Build();
+        var verges = o.Transform.Find(RoadPiece.VergesName)!.SceneObject;
+        Assert.NotEqual("ground", verges.Tag);
+
+        var bodies = new List<Rigidbody>();
+        foreach (float side in new[] { -12f, 12f })
+        {
+            var at = path.Evaluate(0.5);
+            var box = new SceneObject("crate");
+            box.Transform.Position = at.Position + at.Right * side + Vector3.UnitY * 3f;
+            box.AddComponent(new BoxCollider { Size = Vector3.One });
+            bodies.Add(box.AddComponent<Rigidbody>());
+        }
+        Frames(180);
+
+        foreach (var b in bodies)
+        {
+            var s = path.Evaluate(path.Project(b.Position));
+            Assert.InRange(b.Position.Y - s.Position.Y, 0.3f, 0.7f);
+        }
+    }
 }
