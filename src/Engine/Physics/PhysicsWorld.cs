@@ -379,6 +379,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.DeactivationTime = TimeSpan.MaxValue;
         // No air drag on straight-line motion: velocities and jump arcs stay exact; a little spin damping stays.
         body.Damping = (0f, body.Damping.Item2);
+        body.Friction = rb.Friction;
         rb.body = body;
         ApplyMotionType(rb);
         ApplyConstraints(rb);

@@ -84,6 +84,20 @@ public sealed class Rigidbody : Component
         set { useGravity = value; if (body != null) body.AffectedByGravity = value && !isKinematic; }
     }
 
+    /// <summary>The simulation's default contact friction, which a new body starts with.</summary>
+    public const float DefaultFriction = 0.2f;
+    float friction = DefaultFriction;
+
+    /// <summary>
+    /// Contact friction, 0 or more; a contact takes the larger of its two bodies' values, so a rough body
+    /// (a fallen rider) stops sliding on any surface.
+    /// </summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = float.IsFinite(value) && value > 0f ? value : 0f; if (body != null) body.Friction = friction; }
+    }
+
     public RigidbodyConstraints Constraints
     {
         get => constraints;

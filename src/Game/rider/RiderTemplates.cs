@@ -33,6 +33,8 @@ public static class RiderTemplates
     /// rider-sized body that throws it a few metres, where a light one would leave the course.
     /// </summary>
     public const float RagdollMass = 30f;
+    /// <summary>A fallen rider scrapes to a stop within the ragdoll's three seconds instead of sliding on as on ice.</summary>
+    public const float RagdollFriction = 0.9f;
 
     /// <summary>Builds rider look <c>index</c> under <c>parent</c>; the procedural rider by default.</summary>
     public static Action<SceneObject, int> BuildRiderLook = static (parent, index) =>
@@ -232,7 +234,9 @@ public static class RiderTemplates
         var o = new SceneObject(name, look);
         o.Transform.LocalPosition = position;
         o.Transform.LocalRotation = rotation;
-        o.AddComponent<Rigidbody>().Mass = RagdollMass * share;
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = RagdollMass * share;
+        body.Friction = RagdollFriction;
         Models.RiderPiece(colours, part).Transform.SetParent(o.Transform, false);
         return o;
     }

@@ -24,6 +24,24 @@ public class PhysicsWorldTests : EngineTest
         Assert.True(rb.Velocity.Length() < 0.05f);
     }
 
+    [Fact]
+    public void A_rough_body_stops_sliding_sooner_than_one_with_the_default_friction()
+    {
+        Ground();
+        float Slide(float? friction)
+        {
+            var box = Box("slider", new Vector3(-15, 0.5f, friction == null ? -5 : 5), Vector3.One);
+            var rb = Body(box);
+            if (friction is float f) rb.Friction = f;
+            rb.Velocity = new Vector3(8, 0, 0);
+            Frames(100, 0.02f);
+            return rb.Position.X + 15;
+        }
+        float plain = Slide(null), rough = Slide(0.8f);
+        Assert.Equal(Rigidbody.DefaultFriction, new SceneObject("fresh").AddComponent<Rigidbody>().Friction);
+        Assert.True(rough < plain * 0.5f, $"rough slid {rough} m, plain {plain} m");
+    }
+
     public static TheoryData<string> PairKinds => new() { "dynamic", "kinematic", "trigger-on-body" };
 
     /// <summary>A mover crosses a static trigger volume: both sides hear enter, stay and exit, naming the other.</summary>
