@@ -24,6 +24,12 @@ public class VirtualCamera : Component
     /// <summary>Offset from the follow target, in the target's own axes (behind = negative z).</summary>
     public Vector3 FollowOffset { get; set; } = new(0, 3, -6);
 
+    /// <summary>
+    /// When set, the follow offset is in these fixed axes instead of the target's own: a target that tumbles
+    /// (a ragdoll) would otherwise swing the camera round with it, even under the ground.
+    /// </summary>
+    public Quaternion? FollowAxes { get; set; }
+
     /// <summary>Offset added to the look-at target's position (world axes).</summary>
     public Vector3 LookAtOffset { get; set; } = new(0, 1, 0);
 
@@ -60,7 +66,7 @@ public class VirtualCamera : Component
         if (Follow != null)
         {
             if (orbit != null && orbit.Enabled) goal = orbit.PositionAround(Follow.Position);
-            else goal = Follow.Position + Vector3.Transform(FollowOffset, Follow.Rotation);
+            else goal = Follow.Position + Vector3.Transform(FollowOffset, FollowAxes ?? Follow.Rotation);
         }
         if (FollowDamping > 0 && placed && dt > 0)
             goal = Vector3.Lerp(t.Position, goal, 1f - MathF.Exp(-dt / FollowDamping * 3f));

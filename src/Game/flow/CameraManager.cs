@@ -1,3 +1,4 @@
+using System.Numerics;
 using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Game.Publisher;
@@ -57,6 +58,9 @@ public sealed class CameraManager : SingletonMB<CameraManager>
         {
             deathCamera.Follow = playerRagdoll.Transform;
             deathCamera.LookAt = playerRagdoll.Transform;
+            // Behind the rider's heading at the crash, level: the tumbling body must not turn the camera with it.
+            var ahead = playerRagdoll.Transform.Forward with { Y = 0 };
+            deathCamera.FollowAxes = MathUtil.LookRotation(ahead.LengthSquared() > 1e-6f ? ahead : Vector3.UnitZ);
         }
     }
 

@@ -145,6 +145,12 @@ public class CameraRigTests : EngineTest
         Assert.Equal(new Vector3(-5, 2, 50), main.Transform.Position, new Tol());
         var toTarget = Vector3.Normalize(target.Transform.Position - main.Transform.Position);
         Assert.True(Vector3.Dot(main.Transform.Forward, toTarget) > 0.999f);
+
+        // Fixed follow axes: the target tumbles, the camera keeps its place behind it.
+        v.FollowAxes = Quaternion.Identity;
+        target.Transform.LocalEulerAngles = new Vector3(170, 40, 75);
+        Frame();
+        Assert.Equal(new Vector3(0, 2, 45), main.Transform.Position, new Tol());
     }
 
     [Fact]

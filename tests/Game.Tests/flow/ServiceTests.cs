@@ -1,3 +1,4 @@
+using System.Numerics;
 using Throttle.Engine.Audio;
 using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
@@ -26,9 +27,15 @@ public class ServiceTests : GameTest
         cams.ActivateCameraByID(0);
         cams.ActivateCameraByID(5);
         var ragdoll = new SceneObject("Ragdoll");
+        ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.3f, 0f);
         cams.SetupDeathCamera(ragdoll);
         Assert.Same(cams.virtualCameras[11], cams.ActiveCamera);
         Assert.Same(ragdoll.Transform, cams.deathCamera!.Follow);
+        // The camera keeps to the heading at the crash, level, however the body tumbles afterwards.
+        var axes = cams.deathCamera.FollowAxes!.Value;
+        ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(2f, 2.5f, 1f);
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitZ, axes).Y, 4);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, axes), Vector3.UnitX), 2);
         Assert.Equal(5, cams.preDieCameraID);
         cams.ResetDieCamera();
         Assert.Same(cams.virtualCameras[5], cams.ActiveCamera);
