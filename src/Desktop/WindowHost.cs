@@ -77,12 +77,11 @@ internal static class WindowHost
                 Raylib.BeginTextureMode(picture);
                 Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             }
-            physicsDebug.Draw(); // F3 toggles it
             // ---- UI pass: at full picture resolution, over the 3D scene ----
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
             SdkOverlayView.Draw(font);
             DrawLabels(world, font);
-            // ---- debug overlays (e.g. the physics view) go here ----
+            // ---- debug overlays, on top of everything ----
             physicsDebug.Draw(); // F3 toggles it
             Raylib.EndTextureMode();
             bench?.EndDraw(renderer.DrawnLastPass);
