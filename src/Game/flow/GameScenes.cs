@@ -29,6 +29,7 @@ public static class GameScenes
         LevelComponents.Register(assets.Levels);
         FinishTemplates.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
+        HazardContent.RegisterFactories(assets.Levels);
         RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
         loop.Scenes.Register(PreloaderScene, "Pre-loader", BuildPreloader);
