@@ -162,6 +162,18 @@ public static class HazardModels
         return o;
     }
 
+    /// <summary>A rock face <paramref name="height"/> tall beside the road with an overhang towards -X at its top, where loose rocks wait.</summary>
+    public static SceneObject Cliff(float height = 8f, float length = 14f)
+    {
+        var o = new SceneObject("Cliff");
+        Models.Part(o, "Face", PrimitiveShape.Cube, new Vector3(2f, height / 2, 0), new Vector3(4f, height, length), StoneDark);
+        Models.Part(o, "Overhang", PrimitiveShape.Cube, new Vector3(-0.5f, height - 0.6f, 0), new Vector3(3f, 1.2f, length * 0.8f), Stone, new Vector3(0, 0, -8));
+        Models.Part(o, "Boulder", PrimitiveShape.Sphere, new Vector3(2.5f, height + 0.6f, length * 0.3f), new Vector3(3f, 2f, 3f), Stone);
+        Models.Part(o, "Moss", PrimitiveShape.Cube, new Vector3(2f, height + 0.05f, 0), new Vector3(4.1f, 0.2f, length), Color.FromHex("#52796F"));
+        Shadow(o, 2.5f, length / 2);
+        return o;
+    }
+
     /// <summary>A roadside sign with a chevron that can light up ("Lamp" is the lit chevron, off by default).</summary>
     public static SceneObject ChevronSign()
     {

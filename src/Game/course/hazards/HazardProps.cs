@@ -28,6 +28,7 @@ public static class HazardProps
         "GroundSlab" => HazardModels.GroundSlab(width, length),
         "Water" => HazardModels.Water(width, length),
         "ChevronSign" => Chevron(),
+        "Cliff" => HazardModels.Cliff(height, length),
         _ => null,
     };
 
