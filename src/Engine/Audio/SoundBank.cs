@@ -4,7 +4,7 @@ namespace Throttle.Engine.Audio;
 /// The game's sounds, synthesised on first use so that no sound files ship. Each clip is made once
 /// per process and shared.
 /// </summary>
-public static class SoundBank
+public static partial class SoundBank
 {
     const int Rate = AudioClip.DefaultSampleRate;
 

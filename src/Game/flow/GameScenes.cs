@@ -169,6 +169,9 @@ public static class GameScenes
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
             SoundBank.CountdownBeep, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            // The hazards' clips, at the ids of HazardSounds.
+            SoundBank.ObstacleStart, SoundBank.ConeHit, SoundBank.GroundCrack, SoundBank.Rockfall, SoundBank.TrainHorn,
+            SoundBank.CrossingBell, SoundBank.GateOpen, SoundBank.Platform,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];

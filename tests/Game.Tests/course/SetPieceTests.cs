@@ -187,3 +187,21 @@ public class SetPieceTests : RiderTest
 
     static float NormalizedY(float y) => y > 180f ? y - 360f : y;
 }
+
+public class HazardSoundTests : Throttle.Game.Tests.Flow.GameSceneTest
+{
+    [Theory]
+    [InlineData(HazardSounds.ObstacleStart, "Obstacle Start")]
+    [InlineData(HazardSounds.ConeHit, "Cone Hit")]
+    [InlineData(HazardSounds.GroundCrack, "Ground Crack")]
+    [InlineData(HazardSounds.Rockfall, "Rockfall")]
+    [InlineData(HazardSounds.TrainHorn, "Train Horn")]
+    [InlineData(HazardSounds.CrossingBell, "Crossing Bell")]
+    [InlineData(HazardSounds.GateOpen, "Gate Open")]
+    [InlineData(HazardSounds.Platform, "Platform")]
+    public void Each_hazard_sound_id_plays_its_own_clip_in_the_game_scene(int id, string clip)
+    {
+        StartGameScene();
+        Assert.Equal(clip, SoundManager.Instance!.impactSounds[id]!.Name);
+    }
+}
