@@ -22,6 +22,7 @@ public abstract class GameTest : IDisposable
         Application.DataPath = DataDir;
         Preferences.Open(Path.Combine(DataDir, Preferences.FileName));
         AbTestSettings.ResetAll();
+        Throttle.Engine.Haptics.Haptics.Enabled = true;
         Loop = new GameLoop();
         PublisherSdk.Start(new SdkSettings { InitDelaySeconds = 0f });
     }
