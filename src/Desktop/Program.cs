@@ -6,4 +6,5 @@ if (options == null)
     Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
     return 2;
 }
+if (!DataFolderCheck.Usable(options.DataDir, Console.Error)) return DataFolderCheck.ExitCode;
 return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);

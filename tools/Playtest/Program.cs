@@ -6,4 +6,5 @@ if (options == null)
     Console.Error.WriteLine($"{error}\n{PlaytestOptions.Usage}");
     return 2;
 }
+if (!Throttle.Desktop.DataFolderCheck.Usable(options.DataDir, Console.Error)) return Throttle.Desktop.DataFolderCheck.ExitCode;
 return Playthrough.Run(options, Console.Out).ExitCode;
