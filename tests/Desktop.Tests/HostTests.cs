@@ -35,6 +35,22 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("a file")]
+    [InlineData("the null device")]
+    [InlineData("a folder inside a file")]
+    public void An_unusable_data_folder_is_one_clear_line_and_exit_code_2(string what)
+    {
+        var scratch = GameProcess.ScratchDir();
+        var file = Path.Combine(scratch, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var dir = what switch { "a file" => file, "the null device" => "/dev/null", _ => Path.Combine(file, "data") };
+        var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The data folder {dir} ", result.Errors);
+        Assert.DoesNotContain("Unhandled", result.Errors);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--bogus")]
