@@ -42,6 +42,7 @@ public static class GameScenes
     {
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color.FromHex("#1B2440") });
+        new SceneObject("Quality Tuner").AddComponent<QualityManager>();
         var pre = new SceneObject("Pre-loader").AddComponent<PreLoader>();
         pre.maxLevelNumber = LevelCatalog.LevelCount;
         new SceneObject("Loading Screen").AddComponent(new SceneSetup(() => pre.ProgressBarFullImage = BuildLoadingScreen()));
