@@ -167,7 +167,7 @@ public static class GameScenes
         sound.impactSounds =
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
-            SoundBank.CountdownBeep, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            SoundBank.Countdown, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];
