@@ -13,7 +13,7 @@ public static class SoundBank
     public const float LoudnessDb = -16f;
 
     /// <summary>No clip peaks above this.</summary>
-    public const float MaxPeak = 0.7f;
+    public const float MaxPeak = 0.5f;
 
     /// <summary>Firing frequency of the riding loop at pitch 1.</summary>
     public const float EngineHz = 80f;
@@ -253,7 +253,11 @@ public static class SoundBank
         var s = new float[seconds * Rate];
         int partials = (int)(4500f / cycleHz);
         var amp = new float[partials];
-        var phase0 = new float[partials];
+        // Each partial turns a phasor by its step every sample: exact whole cycles, and no sine per sample.
+        var re = new double[partials];
+        var im = new double[partials];
+        var stepCos = new double[partials];
+        var stepSin = new double[partials];
         var rnd = new Noise(0xE461);
         for (int k = 0; k < partials; k++)
         {
@@ -261,7 +265,11 @@ public static class SoundBank
             float f = n * cycleHz;
             float growl = 1f + 1.6f * MathF.Exp(-MathF.Pow((f - 700f) / 320f, 2));
             amp[k] = (n % 2 == 0 ? 1f : 0.3f) * growl * MathF.Exp(-f / 1800f) / MathF.Pow(n, 0.7f);
-            phase0[k] = rnd.Next() * MathF.PI;
+            double start = rnd.Next() * Math.PI;
+            re[k] = Math.Cos(start);
+            im[k] = Math.Sin(start);
+            stepCos[k] = Math.Cos(2 * Math.PI * f / Rate);
+            stepSin[k] = Math.Sin(2 * Math.PI * f / Rate);
         }
         int firings = (int)(EngineHz * seconds);
         var strength = new float[firings];
@@ -273,7 +281,13 @@ public static class SoundBank
         {
             double t = i / (double)Rate;
             float tone = 0;
-            for (int k = 0; k < partials; k++) tone += amp[k] * MathF.Sin((float)(2 * Math.PI * ((k + 1) * cycleHz * t % 1.0)) + phase0[k]);
+            for (int k = 0; k < partials; k++)
+            {
+                tone += amp[k] * (float)im[k];
+                double r = re[k] * stepCos[k] - im[k] * stepSin[k];
+                im[k] = re[k] * stepSin[k] + im[k] * stepCos[k];
+                re[k] = r;
+            }
             double firing = t * EngineHz;
             int j = (int)firing % firings;
             float within = (float)(firing - Math.Floor(firing));
