@@ -23,6 +23,7 @@ public abstract class GameTest : IDisposable
         Preferences.Open(Path.Combine(DataDir, Preferences.FileName));
         AbTestSettings.ResetAll();
         Throttle.Game.Shop.Reset();
+        Throttle.Engine.Haptics.Haptics.Enabled = true;
         Loop = new GameLoop();
         PublisherSdk.Start(new SdkSettings { InitDelaySeconds = 0f });
     }

@@ -30,6 +30,7 @@ public static class GameScenes
         var assets = loop.GetSystem<AssetSystem>();
         LevelComponents.Register(assets.Levels);
         FinishTemplates.Register(assets);
+        SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
         RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
