@@ -35,14 +35,43 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("a file")]
+    [InlineData("the null device")]
+    [InlineData("a folder inside a file")]
+    public void An_unusable_data_folder_is_one_clear_line_and_exit_code_2(string what)
+    {
+        var scratch = GameProcess.ScratchDir();
+        var file = Path.Combine(scratch, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var dir = what switch { "a file" => file, "the null device" => "/dev/null", _ => Path.Combine(file, "data") };
+        var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The data folder {dir} ", result.Errors);
+        Assert.DoesNotContain("Unhandled", result.Errors);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
-    public void Bad_options_print_usage_and_exit_with_2(params string[] args)
+    [InlineData("--frames=0")]
+    public void Bad_options_print_one_usage_line_and_exit_with_2(params string[] args)
     {
         var result = GameProcess.Run(args, window: false, TimeSpan.FromSeconds(30));
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("usage:", result.Errors);
+        Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--help", "--sdk-init-delay")]
+    [InlineData("-h", "--data-dir")]
+    [InlineData("--version", "1.")]
+    public void Help_and_version_print_to_standard_output_and_exit_with_0(string option, string expected)
+    {
+        var result = GameProcess.Run([option], window: false, TimeSpan.FromSeconds(30));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains(expected, result.Output);
     }
 }
