@@ -30,10 +30,11 @@ internal static class WindowHost
         int pacedFps = PacedFrameRate();
         Raylib.SetTargetFPS(pacedFps);
 
-        var audio = RaylibAudio.TryOpen();
+        var audio = RaylibAudio.TryOpen(out var audioReport);
         if (audio != null) AudioOutput.Backend = audio;
 
         var (loop, file) = GameSetup.Create(options);
+        Log.Info(audioReport);
         if (options.BenchRender) loop.Scenes.LoadNow(DemoScene.BenchSceneIndex);
         var world = loop.GetSystem<RenderWorld>();
         var input = new RaylibInput();

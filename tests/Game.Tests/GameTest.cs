@@ -22,6 +22,7 @@ public abstract class GameTest : IDisposable
         Application.DataPath = DataDir;
         Preferences.Open(Path.Combine(DataDir, Preferences.FileName));
         AbTestSettings.ResetAll();
+        Throttle.Game.Shop.Reset();
         Throttle.Engine.Haptics.Haptics.Enabled = true;
         ResetDevice();
         Loop = new GameLoop();
@@ -53,6 +54,7 @@ public abstract class GameTest : IDisposable
         Loop.Dispose();
         Preferences.Open(Path.Combine(DataDir, Preferences.FileName));
         AbTestSettings.ResetAll();
+        Throttle.Game.Shop.Reset();
         Loop = new GameLoop();
         PublisherSdk.Start(new SdkSettings { InitDelaySeconds = 0f });
     }

@@ -23,6 +23,8 @@ public static class GameScenes
     /// <summary>Registers both scenes and the level files' component types; call once per loop, before loading scene 0.</summary>
     public static void Register(GameLoop loop)
     {
+        // The shop hub is static; a new loop starts it afresh.
+        Shop.Reset();
         ExecutionOrder.Set<ShopManager>(-200);
         ExecutionOrder.Set<LevelManager>(-100);
         var assets = loop.GetSystem<AssetSystem>();
@@ -84,7 +86,7 @@ public static class GameScenes
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
         managers.AddComponent<DataManager>();
-        managers.AddComponent<ShopManager>();
+        var shop = managers.AddComponent<ShopManager>();
         var ab = managers.AddComponent<QuorrinABTestManager>();
         managers.AddComponent<SlowMotionManager>();
         managers.AddComponent<EliminatingEnemies>();
@@ -94,6 +96,7 @@ public static class GameScenes
         // The player's rider lives in the game scene; level templates bind it to their road.
         var player = RiderTemplates.Build(isEnemy: false);
         var playerController = player.GetComponent<PlayerController>()!;
+        shop.players.Add(player.GetComponent<FakePlayer>()!);
 
         BuildCameras(player.Transform);
         BuildSound();
@@ -169,7 +172,7 @@ public static class GameScenes
         sound.impactSounds =
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
-            SoundBank.CountdownBeep, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            SoundBank.Countdown, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];
