@@ -26,6 +26,7 @@ internal static class WindowHost
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
+        ButtonEventTap.Install();
 
         var audio = RaylibAudio.TryOpen();
         if (audio != null) AudioOutput.Backend = audio;
