@@ -23,11 +23,14 @@ public static class GameScenes
     /// <summary>Registers both scenes and the level files' component types; call once per loop, before loading scene 0.</summary>
     public static void Register(GameLoop loop)
     {
+        // The shop hub is static; a new loop starts it afresh.
+        Shop.Reset();
         ExecutionOrder.Set<ShopManager>(-200);
         ExecutionOrder.Set<LevelManager>(-100);
         var assets = loop.GetSystem<AssetSystem>();
         LevelComponents.Register(assets.Levels);
         FinishTemplates.Register(assets);
+        SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
         CourseComponents.Register(assets.Levels);
         RiderContent.RegisterTemplates(assets);
@@ -42,6 +45,7 @@ public static class GameScenes
     {
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color.FromHex("#1B2440") });
+        new SceneObject("Quality Tuner").AddComponent<QualityManager>();
         var pre = new SceneObject("Pre-loader").AddComponent<PreLoader>();
         pre.maxLevelNumber = LevelCatalog.LevelCount;
         new SceneObject("Loading Screen").AddComponent(new SceneSetup(() => pre.ProgressBarFullImage = BuildLoadingScreen()));
@@ -83,7 +87,7 @@ public static class GameScenes
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
         managers.AddComponent<DataManager>();
-        managers.AddComponent<ShopManager>();
+        var shop = managers.AddComponent<ShopManager>();
         var ab = managers.AddComponent<QuorrinABTestManager>();
         managers.AddComponent<SlowMotionManager>();
         managers.AddComponent<EliminatingEnemies>();
@@ -101,6 +105,7 @@ public static class GameScenes
         playerController.GetSpeedController()._accelerationUpgrade = acceleration;
         var finishDistance = player.GetComponent<FinishDistanceController>();
         if (finishDistance != null) finishDistance.finalJumpUpgrade = incremental._finalJumpUpgrade;
+        shop.players.Add(player.GetComponent<FakePlayer>()!);
 
         BuildCameras(player.Transform);
         BuildSound();
@@ -190,7 +195,7 @@ public static class GameScenes
         sound.impactSounds =
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
-            SoundBank.CountdownBeep, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            SoundBank.Countdown, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];

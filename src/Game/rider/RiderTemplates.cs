@@ -181,6 +181,19 @@ public static class RiderTemplates
             steering.clampMin = -MaxOffsetX;
             steering.clampMax = MaxOffsetX;
             hub._splinePlayerMovement = steering;
+            // The player wears the shop's skins; rivals keep their own looks.
+            var bridge = root.AddComponent<FakePlayer>();
+            bridge.category = 0;
+            bridge._playerController = hub;
+            bridge._playerInitializer = initializer;
+            bridge._playerAnimatorController = animator;
+            bridge._physicsController = physics;
+            bridge._speedController = speed;
+            bridge._finishDistanceController = finishDistance;
+            bridge._playerBike = bike;
+            for (int i = 0; i < bikeModel.Transform.ChildCount; i++) bridge.defaultLooks.Add(bikeModel.Transform.GetChild(i).SceneObject);
+            bridge.defaultLooks.Add(looks);
+            hub._fakePlayer = bridge;
 
             var dolly = root.AddComponent<CameraDolly>();
             dolly._playerSplineFollower = follower;

@@ -139,6 +139,15 @@ public static class GameScreens
         At(Rt(envButton), new(0.5f, 0), new(0, 50), new(130, 84));
         envButton.SceneObject.SetActive(false);
         menu.sideButtons = side.SceneObject;
+
+        var haptic = UiStyle.CreateButton(root, "Haptic Button", "", UiStyle.PanelLight, UiStyle.Panel, new(80, 80), IconShape.Hand);
+        At(Rt(haptic), new(0, 1), new(60, -148), new(80, 80));
+        var hapticOff = UiObjects.CreateImage("Haptics Off", haptic.Transform, Sprite.FromIcon(IconShape.Cross));
+        hapticOff.Color = UiStyle.Danger;
+        hapticOff.RaycastTarget = false;
+        At(hapticOff.RectTransform, new(0.5f, 0.5f), new(0, 4), new(56, 56));
+        var hapticButton = haptic.SceneObject.AddComponent(new HapticButtonController { disabledImage = hapticOff.SceneObject });
+        haptic.OnClick.AddListener(hapticButton.HapticButtonClick);
         ab.shopButton = shopButton.SceneObject;
         ab.upgradableEnvButton = envButton.SceneObject;
         // The canvas was enabled before its button sets existed; pick the variant's set now, as
@@ -153,6 +162,9 @@ public static class GameScreens
         var settings = canvas.SceneObject.AddComponent<SettingsCanvas>();
         var gear = UiStyle.CreateButton(canvas.Transform, "Settings Button", "", UiStyle.PanelLight, UiStyle.Panel, new(80, 80), IconShape.Gear);
         At(Rt(gear), new(0, 1), new(60, -58), new(80, 80));
+        gear.SceneObject.AddComponent<ListSubElement>();
+        // The button makes the popup when it wakes; the screens are built awake, so that is now.
+        gear.SceneObject.AddComponent(new SettingsButton { m_SettingsCanvasPrefab = SettingsPopupScreen.Build });
         return settings;
     }
 
