@@ -19,7 +19,7 @@ internal static class GameSetup
         if (!consoleAdded) { Log.AddSink(console); consoleAdded = true; }
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(Application.DataPath, "log.txt")); Log.AddSink(file); }
-        catch (IOException e) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
 
         Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();

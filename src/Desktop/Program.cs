@@ -1,3 +1,5 @@
 using Throttle.Desktop;
 
-return CommandLineEntry.Run(HostOptions.Command(options => options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options)), args);
+return CommandLineEntry.Run(HostOptions.Command(options =>
+    !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
+    : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options)), args);

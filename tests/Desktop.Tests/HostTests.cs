@@ -25,6 +25,18 @@ public class HostTests
         }
     }
 
+    [WindowFact]
+    public void The_window_draws_and_paces_at_the_saved_quality_level()
+    {
+        var dir = GameProcess.ScratchDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            "{\"version\":1,\"entries\":{\"Kelvane.Brevanti.QualityTuner.QualityLevel\":{\"type\":\"int\",\"value\":0}}}");
+        var result = GameProcess.Run(["--frames", "20", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Window paced to 45 fps", result.Errors);
+        Assert.Contains("Window draws the 3D scene at 270x480", result.Errors);
+    }
+
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {
@@ -32,6 +44,22 @@ public class HostTests
         var result = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("the null device")]
+    [InlineData("a folder inside a file")]
+    public void An_unusable_data_folder_is_one_clear_line_and_exit_code_2(string what)
+    {
+        var scratch = GameProcess.ScratchDir();
+        var file = Path.Combine(scratch, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var dir = what switch { "a file" => file, "the null device" => "/dev/null", _ => Path.Combine(file, "data") };
+        var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The data folder {dir} ", result.Errors);
+        Assert.DoesNotContain("Unhandled", result.Errors);
     }
 
     [Theory]

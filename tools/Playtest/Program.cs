@@ -1,4 +1,6 @@
 using Throttle.Desktop;
 using Throttle.Playtest;
 
-return CommandLineEntry.Run(PlaytestOptions.Command(options => Playthrough.Run(options, Console.Out).ExitCode), args);
+return CommandLineEntry.Run(PlaytestOptions.Command(options =>
+    !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
+    : Playthrough.Run(options, Console.Out).ExitCode), args);
