@@ -39,6 +39,18 @@ public class HostTests
         Assert.True(png.DistinctColours() >= 8, "the icon looks blank");
     }
 
+    [WindowFact]
+    public void The_window_draws_and_paces_at_the_saved_quality_level()
+    {
+        var dir = GameProcess.ScratchDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            "{\"version\":1,\"entries\":{\"Kelvane.Brevanti.QualityTuner.QualityLevel\":{\"type\":\"int\",\"value\":0}}}");
+        var result = GameProcess.Run(["--frames", "20", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Window paced to 45 fps", result.Errors);
+        Assert.Contains("Window draws the 3D scene at 270x480", result.Errors);
+    }
+
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {

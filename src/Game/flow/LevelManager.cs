@@ -53,6 +53,9 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
 
     public int GetLevel() => level;
 
+    /// <summary>A level is being loaded into the menu (its template instantiated and placed).</summary>
+    public bool IsLoadingLevel => InstantiateLevelAsyncCoroutine_Instance != null && InstantiateLevelAsyncCoroutine_Instance.IsRunning;
+
     /// <summary>Back to the menu: refresh the coin label, clear the win, load the current level.</summary>
     public void InitMenuLevel()
     {
