@@ -32,6 +32,8 @@ public sealed record HostOptions
 
     /// <summary>The tools for the people who build the game: the developer menu and the SDK's debug store.</summary>
     public bool Developer { get; init; }
+    /// <summary>Draw every shop item's model into a PNG icon in this folder, then exit (a content tool).</summary>
+    public string? RenderIconsDir { get; init; }
 
     /// <summary>The game's command line; <paramref name="run"/> gets the options read from it.</summary>
     public static RootCommand Command(Func<HostOptions, int> run)
@@ -84,9 +86,12 @@ public sealed record HostOptions
         readonly Option<bool> benchRender = CommandLineEntry.Flag("--bench-render",
             "(window only) Show a race-sized scene for the drawing benchmark and log its drawing times at the end.");
 
+        readonly Option<string?> renderIcons = CommandLineEntry.Text("--render-icons", "DIR", "--render-icons needs a folder path",
+            "(window only) Draw each shop item's model into DIR/<id>.png, the shop's tile icons, and exit.");
+
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, developer })
+            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, renderIcons, developer })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
@@ -117,6 +122,7 @@ public sealed record HostOptions
             Proving = r.GetValue(proving),
             BenchRender = r.GetValue(benchRender),
             Developer = r.GetValue(developer),
+            RenderIconsDir = r.GetValue(renderIcons),
         };
     }
 }
