@@ -32,6 +32,7 @@ public sealed record HostOptions
 
     /// <summary>The tools for the people who build the game: the developer menu and the SDK's debug store.</summary>
     public bool Developer { get; init; }
+
     /// <summary>Draw every shop item's model into a PNG icon in this folder, then exit (a content tool).</summary>
     public string? RenderIconsDir { get; init; }
 
