@@ -83,7 +83,7 @@ public sealed class RiderRaceBench : IBenchmark
             path.SetPoints(new[] { start, Vector3.Lerp(start, end, 0.33f) + new Vector3(8, 0, 0), Vector3.Lerp(start, end, 0.66f) - new Vector3(8, 0, 0), end });
             o.AddComponent<RoadPiece>().Build();
             Volume(o, "Changer", RiderTags.SplineChanger, start + new Vector3(0, 5, 0.5f), new Vector3(12, 12, 1));
-            Volume(o, "Checkpoint", RiderTags.Checkpoint, path.Evaluate(0.5).Position + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().percent = 0.5;
+            Volume(o, "Checkpoint", RiderTags.Checkpoint, path.Evaluate(0.5).Position + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().Percent = 0.5;
             Volume(o, "Booster", RiderTags.Booster, path.Evaluate(0.3).Position + new Vector3(4, 1, 0), new Vector3(3, 2, 3)).AddComponent<BoosterController>();
             Volume(o, "Zone", "Untagged", path.Evaluate(0.7).Position + new Vector3(0, 2, 0), new Vector3(12, 4, 2)).AddComponent<ChangeGraivtyController>().gravityAmount = 10f;
             // Coins in rows across the road fill the rest.
