@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 
 namespace Throttle.Bench;
@@ -17,15 +18,30 @@ public static class BenchRunner
 
     public static void Add(IBenchmark b) => all.Add(b);
 
-    public static int Run(string[] names)
+    /// <summary>The benchmarks' command line: the names to run (all when none is named).</summary>
+    public static RootCommand Command()
     {
         Registry.AddAll();
-        var chosen = names.Length == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
-        if (chosen.Count == 0)
+        string known = string.Join(", ", all.Select(b => b.Name));
+        var names = new Argument<string[]>("name")
         {
-            Console.Error.WriteLine($"unknown benchmark; known: {string.Join(", ", all.Select(b => b.Name))}");
-            return 2;
-        }
+            HelpName = "NAME",
+            Description = $"Benchmarks to run: {known}. Without a name all of them run.",
+            Arity = ArgumentArity.ZeroOrMore,
+        };
+        names.Validators.Add(r =>
+        {
+            foreach (var token in r.Tokens)
+                if (!all.Any(b => b.Name == token.Value)) { r.AddError($"unknown benchmark '{token.Value}' (known: {known})"); return; }
+        });
+        var root = new RootCommand("Headless benchmarks of the engine and the game.") { names };
+        root.SetAction(parsed => Run(parsed.GetValue(names) ?? []));
+        return root;
+    }
+
+    static int Run(string[] names)
+    {
+        var chosen = names.Length == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}");
@@ -61,6 +77,23 @@ public static class BenchRunner
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
         return $"{label}: median {times[samples / 2]:F4} ms, p95 {times[(int)(samples * 0.95)]:F4} ms, allocated {allocated / (double)samples:F1} B/call";
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> like <see cref="Measure"/> but reports the milliseconds <paramref name="read"/> gives
+    /// after each call: a part of the frame that times itself (the physics step inside a whole frame).
+    /// </summary>
+    public static string MeasurePart(string label, Action frame, Func<double> read, int warmup = 300, int samples = 2000)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        var times = new double[samples];
+        for (int i = 0; i < samples; i++)
+        {
+            frame();
+            times[i] = read();
+        }
+        Array.Sort(times);
+        return $"{label}: median {times[samples / 2]:F4} ms, p95 {times[(int)(samples * 0.95)]:F4} ms";
     }
 }
 

@@ -19,7 +19,7 @@ internal static class GameSetup
         if (!consoleAdded) { Log.AddSink(console); consoleAdded = true; }
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(Application.DataPath, "log.txt")); Log.AddSink(file); }
-        catch (IOException e) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in {Application.DataPath}: {e.Message}"); }
 
         Throttle.Engine.Storage.Preferences.Open(Path.Combine(Application.DataPath, Throttle.Engine.Storage.Preferences.FileName));
         var loop = new GameLoop();
@@ -27,7 +27,9 @@ internal static class GameSetup
         else if (options.Demo || options.BenchRender) DemoScene.Register(loop.Scenes);
         else
         {
-            PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay });
+            DeveloperMode.Enabled = options.Developer;
+            if (options.Developer) Log.Info("Developer mode: four quick taps on the menu's level badge open the developer menu.");
+            PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay, Developer = options.Developer });
             GameScenes.Register(loop);
         }
         loop.Scenes.LoadNow(0);

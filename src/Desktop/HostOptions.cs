@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 
 namespace Throttle.Desktop;
@@ -17,7 +18,9 @@ public sealed record HostOptions
     public bool NoAds { get; init; }
 
     /// <summary>Seconds until the simulated SDK initialises; null: it never does.</summary>
-    public float? SdkInitDelay { get; init; } = 0.5f;
+    public float? SdkInitDelay { get; init; } = DefaultSdkInitDelay;
+
+    public const float DefaultSdkInitDelay = 0.5f;
 
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -27,63 +30,100 @@ public sealed record HostOptions
     /// <summary>Load the physics proving track instead of the normal first scene.</summary>
     public bool Proving { get; init; }
 
-    public const string Usage =
-        "usage: Throttle.Desktop [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--bench-render] [--proving] [--cohort NAME] [--no-ads] [--sdk-init-delay SECONDS|never] [--demo]";
+    /// <summary>The tools for the people who build the game: the developer menu and the SDK's debug store.</summary>
+    public bool Developer { get; init; }
 
-    /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
+    /// <summary>Draw every shop item's model into a PNG icon in this folder, then exit (a content tool).</summary>
+    public string? RenderIconsDir { get; init; }
+
+    /// <summary>The game's command line; <paramref name="run"/> gets the options read from it.</summary>
+    public static RootCommand Command(Func<HostOptions, int> run)
+    {
+        var syntax = new Syntax();
+        syntax.Root.SetAction(parsed => run(syntax.Read(parsed)));
+        return syntax.Root;
+    }
+
+    /// <summary>Reads the arguments; on a bad one returns null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new HostOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var syntax = new Syntax();
+        error = CommandLineEntry.FirstError(syntax.Root, args, out var parsed);
+        return error == null ? syntax.Read(parsed) : null;
+    }
+
+    sealed class Syntax
+    {
+        public readonly RootCommand Root = new("Throttle, a motorbike racing game. Hold the left mouse button to ride, drag to steer.");
+
+        readonly Option<bool> headless = CommandLineEntry.Flag("--headless",
+            "No window and no drawing: the same frame loop on a simulated clock of 60 frames per second, as fast as the machine allows.");
+        readonly Option<long?> frames = CommandLineEntry.Positive("--frames", "N", "--frames needs a positive whole number", "Exit after N frames.");
+        readonly Option<string?> screenshot = CommandLineEntry.Text("--screenshot", "FILE", "--screenshot needs a file path",
+            "(window only) Save the last frame as a PNG at FILE before exiting.");
+        readonly Option<string?> dataDir = CommandLineEntry.Text("--data-dir", "DIR", "--data-dir needs a folder path",
+            "Where logs, preferences and save files live.");
+        readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a cohort name",
+            "The A/B cohort the local publisher SDK reports (case-sensitive; none or an unknown name plays the default game).");
+        readonly Option<bool> noAds = CommandLineEntry.Flag("--no-ads", "Rewarded videos are unavailable.");
+        readonly Option<string?> sdkInitDelay = new("--sdk-init-delay")
         {
-            string a = args[i];
-            string? Value()
+            HelpName = "SECONDS|never",
+            Description = "Seconds until the local SDK reports that it has started (default 0.5); never: the start-up waits its 3 s and goes on without it.",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
-            }
-            switch (a)
+                string? v = r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+                if (v != null && TryReadDelay(v, out _)) return v;
+                r.AddError("--sdk-init-delay needs seconds (0 or more) or never");
+                return null;
+            },
+        };
+        readonly Option<bool> demo = CommandLineEntry.Flag("--demo", "Show the engine's demo scene instead of the game.");
+        readonly Option<bool> proving = CommandLineEntry.Flag("--proving",
+            "Show the physics proving track (a rider-sized body over a ramp and a jump gap) instead of the game.");
+        readonly Option<bool> developer = CommandLineEntry.Flag("--developer",
+            "Developer tools: four quick taps on the menu's level badge open the developer menu, and the local SDK reads its debug store.");
+        readonly Option<bool> benchRender = CommandLineEntry.Flag("--bench-render",
+            "(window only) Show a race-sized scene for the drawing benchmark and log its drawing times at the end.");
+
+        readonly Option<string?> renderIcons = CommandLineEntry.Text("--render-icons", "DIR", "--render-icons needs a folder path",
+            "(window only) Draw each shop item's model into DIR/<id>.png, the shop's tile icons, and exit.");
+
+        public Syntax()
+        {
+            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, renderIcons, developer })
+                Root.Options.Add(o);
+            Root.Validators.Add(r =>
             {
-                case "--headless": o = o with { Headless = true }; break;
-                case "--no-ads": o = o with { NoAds = true }; break;
-                case "--demo": o = o with { Demo = true }; break;
-                case "--cohort":
-                    var c = Value();
-                    if (string.IsNullOrWhiteSpace(c)) { error = "--cohort needs a cohort name"; return null; }
-                    o = o with { Cohort = c };
-                    break;
-                case "--sdk-init-delay":
-                    var sd = Value();
-                    if (sd == "never") { o = o with { SdkInitDelay = null }; break; }
-                    if (sd == null || !float.TryParse(sd, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) || !float.IsFinite(delay) || delay < 0)
-                    { error = "--sdk-init-delay needs seconds (0 or more) or never"; return null; }
-                    o = o with { SdkInitDelay = delay };
-                    break;
-                case "--bench-render": o = o with { BenchRender = true }; break;
-                case "--proving": o = o with { Proving = true }; break;
-                case "--frames":
-                    var f = Value();
-                    if (f == null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    { error = "--frames needs a positive whole number"; return null; }
-                    o = o with { Frames = n };
-                    break;
-                case "--screenshot":
-                    var s = Value();
-                    if (string.IsNullOrWhiteSpace(s)) { error = "--screenshot needs a file path"; return null; }
-                    o = o with { ScreenshotPath = s };
-                    break;
-                case "--data-dir":
-                    var d = Value();
-                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a folder path"; return null; }
-                    o = o with { DataDir = d };
-                    break;
-                default:
-                    error = $"unknown option '{a}'";
-                    return null;
-            }
+                if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless");
+            });
         }
-        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
-        return o;
+
+        /// <summary>Seconds (0 or more) or "never" (null).</summary>
+        static bool TryReadDelay(string text, out float? seconds)
+        {
+            seconds = null;
+            if (text == "never") return true;
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0) return false;
+            seconds = s;
+            return true;
+        }
+
+        public HostOptions Read(ParseResult r) => new()
+        {
+            Headless = r.GetValue(headless),
+            Frames = r.GetValue(frames),
+            ScreenshotPath = r.GetValue(screenshot),
+            DataDir = r.GetValue(dataDir),
+            Cohort = r.GetValue(cohort),
+            NoAds = r.GetValue(noAds),
+            SdkInitDelay = r.GetValue(sdkInitDelay) is { } delay && TryReadDelay(delay, out var seconds) ? seconds : DefaultSdkInitDelay,
+            Demo = r.GetValue(demo),
+            Proving = r.GetValue(proving),
+            BenchRender = r.GetValue(benchRender),
+            Developer = r.GetValue(developer),
+            RenderIconsDir = r.GetValue(renderIcons),
+        };
     }
 }

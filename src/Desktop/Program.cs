@@ -1,9 +1,6 @@
 using Throttle.Desktop;
 
-var options = HostOptions.Parse(args, out var error);
-if (options == null)
-{
-    Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
-    return 2;
-}
-return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+return CommandLineEntry.Run(HostOptions.Command(options =>
+    !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
+    : options.RenderIconsDir != null ? IconStudio.Run(options.RenderIconsDir)
+    : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options)), args);

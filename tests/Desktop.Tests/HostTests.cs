@@ -25,6 +25,32 @@ public class HostTests
         }
     }
 
+    [WindowFact]
+    public void Icon_rendering_draws_every_shop_item_into_a_picture_with_a_clear_background()
+    {
+        var dir = GameProcess.ScratchDir();
+        var icons = Path.Combine(dir, "icons");
+        var result = GameProcess.Run(["--render-icons", icons, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var files = Directory.GetFiles(icons, "*.png");
+        Assert.Equal(Throttle.Game.ShopCatalog.Items.items.Count, files.Length);
+        var png = PngProbe.Load(Path.Combine(icons, "0.png"));
+        Assert.Equal(0, png.Rgba[3]);
+        Assert.True(png.DistinctColours() >= 8, "the icon looks blank");
+    }
+
+    [WindowFact]
+    public void The_window_draws_and_paces_at_the_saved_quality_level()
+    {
+        var dir = GameProcess.ScratchDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            "{\"version\":1,\"entries\":{\"Kelvane.Brevanti.QualityTuner.QualityLevel\":{\"type\":\"int\",\"value\":0}}}");
+        var result = GameProcess.Run(["--frames", "20", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Window paced to 45 fps", result.Errors);
+        Assert.Contains("Window draws the 3D scene at 270x480", result.Errors);
+    }
+
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {
@@ -35,14 +61,43 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("a file")]
+    [InlineData("the null device")]
+    [InlineData("a folder inside a file")]
+    public void An_unusable_data_folder_is_one_clear_line_and_exit_code_2(string what)
+    {
+        var scratch = GameProcess.ScratchDir();
+        var file = Path.Combine(scratch, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var dir = what switch { "a file" => file, "the null device" => "/dev/null", _ => Path.Combine(file, "data") };
+        var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The data folder {dir} ", result.Errors);
+        Assert.DoesNotContain("Unhandled", result.Errors);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
-    public void Bad_options_print_usage_and_exit_with_2(params string[] args)
+    [InlineData("--frames=0")]
+    public void Bad_options_print_one_usage_line_and_exit_with_2(params string[] args)
     {
         var result = GameProcess.Run(args, window: false, TimeSpan.FromSeconds(30));
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("usage:", result.Errors);
+        Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--help", "--sdk-init-delay")]
+    [InlineData("-h", "--data-dir")]
+    [InlineData("--version", "1.")]
+    public void Help_and_version_print_to_standard_output_and_exit_with_0(string option, string expected)
+    {
+        var result = GameProcess.Run([option], window: false, TimeSpan.FromSeconds(30));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains(expected, result.Output);
     }
 }

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+using Throttle.Desktop;
 
 namespace Throttle.Playtest;
 
@@ -12,45 +13,45 @@ public sealed record PlaytestOptions
     /// <summary>Frames a level may take before it counts as stuck (150 s of game at 60 frames a second).</summary>
     public int MaxFramesPerLevel { get; init; } = 9000;
 
-    public const string Usage = "usage: Playtest --levels N --data-dir DIR [--cohort NAME] [--seed S]";
+    /// <summary>The harness's command line; <paramref name="run"/> gets the options read from it.</summary>
+    public static RootCommand Command(Func<PlaytestOptions, int> run)
+    {
+        var syntax = new Syntax();
+        syntax.Root.SetAction(parsed => run(syntax.Read(parsed)));
+        return syntax.Root;
+    }
 
+    /// <summary>Reads the arguments; on a bad one returns null and the reason.</summary>
     public static PlaytestOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new PlaytestOptions();
-        error = null;
-        bool levels = false, dir = false;
-        for (int i = 0; i < args.Count; i++)
+        var syntax = new Syntax();
+        error = CommandLineEntry.FirstError(syntax.Root, args, out var parsed);
+        return error == null ? syntax.Read(parsed) : null;
+    }
+
+    sealed class Syntax
+    {
+        public readonly RootCommand Root = new("Plays the game headless with a bot, level after level, and prints one JSON line per level and a summary.");
+
+        readonly Option<long?> levels = CommandLineEntry.Positive("--levels", "N", "--levels needs a positive whole number", "How many levels to play.");
+        readonly Option<string?> dataDir = CommandLineEntry.Text("--data-dir", "DIR", "--data-dir needs a folder path",
+            "The game's data folder (logs, preferences, save files).");
+        readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a name", "The A/B cohort the local publisher SDK reports.");
+        readonly Option<int?> seed = CommandLineEntry.Whole("--seed", "S", "--seed needs a whole number", "Seed of the random numbers (the game's and the bot's).");
+
+        public Syntax()
         {
-            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-            switch (args[i])
-            {
-                case "--levels":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    { error = "--levels needs a positive whole number"; return null; }
-                    o = o with { Levels = n }; levels = true;
-                    break;
-                case "--data-dir":
-                    var d = Value();
-                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a folder path"; return null; }
-                    o = o with { DataDir = d }; dir = true;
-                    break;
-                case "--cohort":
-                    var c = Value();
-                    if (c == null) { error = "--cohort needs a name"; return null; }
-                    o = o with { Cohort = c };
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                    { error = "--seed needs a whole number"; return null; }
-                    o = o with { Seed = s };
-                    break;
-                default:
-                    error = $"unknown option '{args[i]}'";
-                    return null;
-            }
+            levels.Required = true;
+            dataDir.Required = true;
+            foreach (var o in new Option[] { levels, dataDir, cohort, seed }) Root.Options.Add(o);
         }
-        if (!levels) { error = "--levels is required"; return null; }
-        if (!dir) { error = "--data-dir is required"; return null; }
-        return o;
+
+        public PlaytestOptions Read(ParseResult r) => new()
+        {
+            Levels = (int)Math.Min(int.MaxValue, r.GetValue(levels) ?? 0),
+            DataDir = r.GetValue(dataDir) ?? "",
+            Cohort = r.GetValue(cohort),
+            Seed = r.GetValue(seed),
+        };
     }
 }

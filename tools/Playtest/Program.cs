@@ -1,9 +1,6 @@
+using Throttle.Desktop;
 using Throttle.Playtest;
 
-var options = PlaytestOptions.Parse(args, out var error);
-if (options == null)
-{
-    Console.Error.WriteLine($"{error}\n{PlaytestOptions.Usage}");
-    return 2;
-}
-return Playthrough.Run(options, Console.Out).ExitCode;
+return CommandLineEntry.Run(PlaytestOptions.Command(options =>
+    !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
+    : Playthrough.Run(options, Console.Out).ExitCode), args);

@@ -57,7 +57,7 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     /// <summary>A log that has grown past this at start is kept as "NAME.old" and a new one begun, so it never grows without end.</summary>
-    public const long RollOverBytes = 2L * 1024 * 1024;
+    public const long RollOverBytes = RollOver.Bytes;
 
     readonly StreamWriter writer;
 
@@ -68,8 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var info = new FileInfo(path);
-        if (info.Exists && info.Length > RollOverBytes) File.Move(path, path + ".old", overwrite: true);
+        RollOver.IfLarger(path, RollOverBytes);
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 

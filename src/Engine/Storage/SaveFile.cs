@@ -6,8 +6,10 @@ namespace Throttle.Engine.Storage;
 /// <summary>
 /// Every save file of the game goes through here. Writes are atomic: the text goes to a temporary
 /// file that is flushed to disk and renamed over the old file, whose previous content is kept as
-/// "NAME.bak". Reads fall back to the backup when the file is missing, empty or fails the caller's
-/// check; a damaged file is moved aside as "NAME.damaged-TIMESTAMP" (never overwritten) and logged.
+/// "NAME.bak". Reads fall back to the backup when the file is missing, empty, unreadable, not UTF-8
+/// text or fails the caller's check; such a damaged file is moved aside as "NAME.damaged-TIMESTAMP"
+/// (never overwritten) and logged. Anything standing where a write must go (a directory, a file the
+/// game cannot read) is moved aside the same way, so one obstacle never stops later saves.
 /// </summary>
 public static class SaveFile
 {
@@ -15,6 +17,9 @@ public static class SaveFile
 
     /// <summary>Save files are small; a bigger one is treated as damaged rather than read into memory.</summary>
     public const long DefaultMaxBytes = 16L * 1024 * 1024;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly UTF8Encoding WriteUtf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes <paramref name="content"/> to <paramref name="path"/> atomically. Returns false (and logs) on failure.</summary>
     public static bool Write(string path, string content)
@@ -24,14 +29,22 @@ public static class SaveFile
             var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
             Directory.CreateDirectory(dir);
             var temp = path + ".tmp";
-            var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(content);
+            var backup = BackupPath(path);
+            // A directory in the way, or a copy this process cannot read, would either fail every save
+            // or be replaced without ever having been read: move it aside first.
+            if (!ClearWay(temp, "in the way of a save") || !ClearWay(path, "in the way of a save") || !ClearWay(backup, "in the way of a save"))
+            {
+                Log.Error($"Could not save {path}: something in its place could not be moved aside.");
+                return false;
+            }
+            var bytes = WriteUtf8.GetBytes(content);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             if (File.Exists(path) && new FileInfo(path).Length > 0)
-                File.Replace(temp, path, BackupPath(path), ignoreMetadataErrors: true);
+                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
             else
                 File.Move(temp, path, overwrite: true);
             return true;
@@ -51,29 +64,37 @@ public static class SaveFile
     {
         isValid ??= static _ => true;
         var main = TryRead(path, maxBytes);
-        if (main != null && main.Length > 0 && Passes(isValid, main)) return main;
+        if (main.Text is { Length: > 0 } text && Passes(isValid, text)) return text;
 
-        if (main != null) QuarantineDamaged(path, main.Length == 0 ? "empty or oversized" : "unreadable");
-        var backup = TryRead(BackupPath(path), maxBytes);
-        if (backup != null && backup.Length > 0 && Passes(isValid, backup))
+        if (main.Found) QuarantineDamaged(path, main.Problem ?? (main.Text!.Length == 0 ? "empty" : "not a valid save"));
+        var backupPath = BackupPath(path);
+        var backup = TryRead(backupPath, maxBytes);
+        if (backup.Text is { Length: > 0 } backupText && Passes(isValid, backupText))
         {
-            if (main != null || !File.Exists(path)) Log.Warning($"Recovered {Path.GetFileName(path)} from its backup.");
-            return backup;
+            Log.Warning($"Recovered {Path.GetFileName(path)} from its backup.");
+            return backupText;
         }
+        // A backup that is there but cannot be used is kept aside too: a later write would replace it.
+        if (backup.Problem != null) QuarantineDamaged(backupPath, backup.Problem);
+        else if (backup.Text is { Length: > 0 }) QuarantineDamaged(backupPath, "not a valid save");
         return null;
     }
 
     /// <summary>True when the file or its backup exists (so that "absent" can be told from "damaged").</summary>
-    public static bool Exists(string path) => File.Exists(path) || File.Exists(BackupPath(path));
+    public static bool Exists(string path) => Present(path) || Present(BackupPath(path));
 
-    /// <summary>Moves a damaged file out of the way, keeping it for inspection.</summary>
+    static bool Present(string p) => File.Exists(p) || Directory.Exists(p);
+
+    /// <summary>Moves a damaged file (or a directory standing in its place) out of the way, keeping it for inspection.</summary>
     public static void QuarantineDamaged(string path, string reason)
     {
-        if (!File.Exists(path)) return;
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        bool isDirectory = Directory.Exists(path);
+        if (!isDirectory && !File.Exists(path)) return;
+        var aside = AsidePath(path);
         try
         {
-            File.Move(path, aside);
+            if (isDirectory) Directory.Move(path, aside);
+            else File.Move(path, aside);
             Log.Error($"Save file {path} is {reason}; kept aside as {Path.GetFileName(aside)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -82,30 +103,85 @@ public static class SaveFile
         }
     }
 
+    static string AsidePath(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}-{n}";
+        return aside;
+    }
+
+    /// <summary>True when nothing stands at the path that a write there would destroy unread or fail on.</summary>
+    static bool ClearWay(string path, string reason)
+    {
+        if (Directory.Exists(path))
+        {
+            QuarantineDamaged(path, "a directory " + reason);
+            return !Directory.Exists(path);
+        }
+        if (!File.Exists(path) || CanOpen(path)) return true;
+        QuarantineDamaged(path, "unreadable and " + reason);
+        return !File.Exists(path);
+    }
+
+    static bool CanOpen(string path)
+    {
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     static bool Passes(Func<string, bool> isValid, string text)
     {
         try { return isValid(text); }
         catch (Exception) { return false; }
     }
 
-    /// <summary>The file's text; "" for a file too large to be a save file (so that it counts as damaged); null when absent.</summary>
-    static string? TryRead(string path, long maxBytes)
+    /// <summary>
+    /// What a read found: nothing (not <see cref="Found"/>), a text, or a file that is there but
+    /// cannot be used (<see cref="Problem"/> says why; the text is null).
+    /// </summary>
+    readonly record struct ReadResult(bool Found, string? Text, string? Problem);
+
+    static ReadResult TryRead(string path, long maxBytes)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Save file {path} is a directory.");
+            return new ReadResult(true, null, "a directory");
+        }
+        byte[] bytes;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return null;
+            if (!info.Exists) return default;
             if (info.Length > maxBytes)
             {
                 Log.Error($"Save file {path} is {info.Length} bytes, more than a save file can be.");
-                return "";
+                return new ReadResult(true, null, "oversized");
             }
-            return File.ReadAllText(path, Encoding.UTF8);
+            bytes = File.ReadAllBytes(path);
         }
+        catch (FileNotFoundException) { return default; }
+        catch (DirectoryNotFoundException) { return default; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not read {path}: {e.Message}");
-            return null;
+            return new ReadResult(true, null, "unreadable");
+        }
+        if (bytes.Length > maxBytes) return new ReadResult(true, null, "oversized");
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            return new ReadResult(true, StrictUtf8.GetString(bytes, start, bytes.Length - start), null);
+        }
+        catch (DecoderFallbackException)
+        {
+            Log.Error($"Save file {path} holds bytes that are not UTF-8 text.");
+            return new ReadResult(true, null, "not valid UTF-8 text");
         }
     }
 }

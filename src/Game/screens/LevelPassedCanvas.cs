@@ -11,7 +11,9 @@ namespace Throttle.Game;
 /// <summary>
 /// The screen after a won race: the level just passed, the race's coins counted up by the bonus, and the
 /// coin multiplier (a needle and a rewarded video). Exactly one payout is made per result, from the
-/// amounts this screen holds, never from what its labels show.
+/// amounts this screen holds, never from what its labels show. The level is already saved as passed
+/// while the screen is up, so a pause or quit before the coins are paid pays what collecting would
+/// (or the multiplied amount once its count-up has begun) and saves the wallet at once.
 /// </summary>
 public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
 {
@@ -39,11 +41,19 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     /// <summary>Set once this result's coins are paid or their payout has begun; later payouts are refused.</summary>
     public bool payoutDone;
 
+    /// <summary>What this result has put into the wallet so far; a later payout adds only what is still owed.</summary>
+    public int paidAmount;
+
+    /// <summary>What the result owes if the game stops now: the collect amount, or the multiplied amount once it counts up.</summary>
+    int owedAmount;
+
     Tween? countUp;
 
     public void Init(int level, int coinCount)
     {
         payoutDone = false;
+        paidAmount = 0;
+        owedAmount = coinCount + Bonus;
         if (levelText != null) levelText.Value = "Level " + (level - 1).ToString(CultureInfo.InvariantCulture);
         currentLevelCoinCount = coinCount;
         int total = coinCount + Bonus;
@@ -101,6 +111,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         int start = shownCoinAmount;
         int target = (int)Math.Clamp((long)start * multiplyAmount, 0, int.MaxValue);
         if (multiplier != null) multiplier.SetActive(false);
+        owedAmount = Math.Max(owedAmount, target);
         countUp = Tween.To(() => shownCoinAmount, ShowCoins, target, MultiplyCountUpTime).SetTarget(this).OnComplete(() => AfterMultipliedPayout(target));
     }
 
@@ -174,8 +185,28 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
 
     void Pay(int amount)
     {
+        int due = amount - paidAmount;
+        if (due <= 0) return;
         var shop = ShopManager.Instance;
-        if (shop != null) shop.AddCurrency(amount);
+        if (shop == null) return;
+        paidAmount = amount;
+        shop.AddCurrency(due);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) PayOwedNow();
+    }
+
+    protected override void OnApplicationQuit() => PayOwedNow();
+
+    /// <summary>The game may not come back: pay what this result owes and write the wallet before anything else happens.</summary>
+    void PayOwedNow()
+    {
+        if (owedAmount <= paidAmount) return;
+        Pay(owedAmount);
+        var shop = ShopManager.Instance;
+        if (shop != null) shop.WriteCurrencies();
     }
 
     void ShowCoins(int value)

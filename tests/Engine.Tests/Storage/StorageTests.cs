@@ -113,6 +113,23 @@ public class PreferencesTests : StorageTest
         Assert.Equal(3, Preferences.GetInt("Level"));
         Assert.Single(Directory.GetFiles(Dir, "prefs.json.damaged-*"));
     }
+
+    [Fact]
+    public void A_flipped_bit_that_leaves_no_UTF8_text_is_logged_and_the_backup_used()
+    {
+        Preferences.SetInt("Level", 6);
+        Preferences.Save();
+        Preferences.SetInt("Level", 7);
+        Preferences.Save();
+        var bytes = File.ReadAllBytes(PrefsPath);
+        int at = System.Text.Encoding.UTF8.GetString(bytes).IndexOf("\"Level\"", StringComparison.Ordinal) + 2;
+        bytes[at] ^= 0x80; // 'e' becomes a byte no UTF-8 text has there
+        File.WriteAllBytes(PrefsPath, bytes);
+        CrashAndRestart();
+        Assert.Equal(6, Preferences.GetInt("Level", 1));
+        Assert.True(LogLines.Contains("not UTF-8 text"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Dir, "prefs.json.damaged-*"))));
+    }
 }
 
 public class SaveFileTests : StorageTest
@@ -146,6 +163,50 @@ public class SaveFileTests : StorageTest
         Assert.Single(Directory.GetFiles(Dir, "ITEM_SAVE.json.damaged-*"));
     }
 
+    /// <summary>Holds the file open exclusively, so that this process can no longer read it (as root can read any file whatever its mode).</summary>
+    static FileStream Unreadable(string path) => new(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+
+    public static IEnumerable<object[]> Obstacles() => new[]
+    {
+        new object[] { "unreadable", (Func<string, IDisposable?>)(p => Unreadable(p)) },
+        new object[] { "not UTF-8", (Func<string, IDisposable?>)(p => { var b = File.ReadAllBytes(p); b[12] ^= 0x80; File.WriteAllBytes(p, b); return null; }) },
+        new object[] { "a directory", (Func<string, IDisposable?>)(p => { File.Delete(p); Directory.CreateDirectory(Path.Combine(p, "inside")); return null; }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_file_that_cannot_be_used_is_kept_and_never_overwritten_and_later_saves_succeed(string what, Func<string, IDisposable?> spoil)
+    {
+        const string older = "{\"items\":[{\"id\":1}]}", newer = "{\"items\":[{\"id\":2}]}";
+        Assert.True(SaveFile.Write(SavePath, older));
+        Assert.True(SaveFile.Write(SavePath, newer));
+        byte[] spoiled = File.ReadAllBytes(SavePath);
+        using (var hold = spoil(SavePath))
+        {
+            if (hold == null && File.Exists(SavePath)) spoiled = File.ReadAllBytes(SavePath);
+            Assert.Equal(older, SaveFile.Read(SavePath, EndsRight));
+            Assert.True(LogLines.Count(LogLevel.Error, "ITEM_SAVE.json") >= 1, what);
+            for (int i = 3; i <= 5; i++) Assert.True(SaveFile.Write(SavePath, $"{{\"items\":[{{\"id\":{i}}}]}}"), what);
+        }
+        Assert.Equal("{\"items\":[{\"id\":5}]}", SaveFile.Read(SavePath, EndsRight));
+        var aside = Directory.GetFileSystemEntries(Dir, "ITEM_SAVE.json.damaged-*");
+        Assert.Single(aside);
+        if (File.Exists(aside[0])) Assert.Equal(spoiled, File.ReadAllBytes(aside[0]));
+        else Assert.True(Directory.Exists(Path.Combine(aside[0], "inside")), what);
+    }
+
+    [Fact]
+    public void A_directory_where_a_save_or_its_backup_goes_is_moved_aside_and_the_save_written()
+    {
+        Directory.CreateDirectory(SavePath);
+        Directory.CreateDirectory(SaveFile.BackupPath(SavePath));
+        Assert.True(SaveFile.Write(SavePath, "one"));
+        Assert.True(SaveFile.Write(SavePath, "two"));
+        Assert.Equal("two", SaveFile.Read(SavePath));
+        Assert.Equal("one", File.ReadAllText(SaveFile.BackupPath(SavePath)));
+        Assert.Equal(2, Directory.GetDirectories(Dir, "ITEM_SAVE.json*.damaged-*").Length);
+    }
+
     [Fact]
     public void Write_keeps_the_previous_copy_and_a_missing_file_falls_back_to_it()
     {
@@ -172,10 +233,11 @@ public class SaveFileTests : StorageTest
     [Fact]
     public void A_write_that_cannot_happen_reports_false_and_leaves_the_old_file()
     {
-        SaveFile.Write(SavePath, "kept");
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
-        Assert.False(SaveFile.Write(SavePath, "new"));
-        Assert.Equal("kept", File.ReadAllText(SavePath));
+        // A name so long that its temporary and backup names are longer than a file name may be.
+        var path = Path.Combine(Dir, new string('s', 252));
+        File.WriteAllText(path, "kept");
+        Assert.False(SaveFile.Write(path, "new"));
+        Assert.Equal("kept", File.ReadAllText(path));
         Assert.True(LogLines.Contains("Could not save"));
     }
 }

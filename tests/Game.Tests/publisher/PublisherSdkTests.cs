@@ -112,6 +112,18 @@ public class PublisherSdkTests : GameTest
     }
 
     [Fact]
+    public void Analytics_grown_too_large_are_kept_as_old_when_the_sdk_starts_and_a_new_file_begun()
+    {
+        var path = DataFile("analytics.jsonl");
+        File.WriteAllText(path, new string('x', (int)Throttle.Engine.Diagnostics.RollOver.Bytes + 1));
+        StartSdk(new SdkSettings { InitDelaySeconds = 0f });
+        Frame();
+        Tallowin.OnGameStarted(LevelNumbers.LevelString(5));
+        Assert.Equal(Throttle.Engine.Diagnostics.RollOver.Bytes + 1, new FileInfo(path + ".old").Length);
+        Assert.Contains("game_started", Assert.Single(File.ReadAllLines(path)));
+    }
+
+    [Fact]
     public void Analytics_are_json_lines_with_properties_in_order()
     {
         Frame();

@@ -108,6 +108,34 @@ public sealed class LevelPassedScreenTests : FrameTest
         Assert.False(screen.SceneObject.ActiveSelf);
     }
 
+    double CoinsOnDisk() =>
+        DataReader.LoadXML<List<MainCurrency>>(ShopManager.CurrenciesPath)!.Find(c => c.paymentType == PaymentType.Coin)!.quantity;
+
+    [Theory]
+    [InlineData("pause", 0, 137)]
+    [InlineData("quit", 0, 137)]
+    [InlineData("pause", 3, 411)]
+    [InlineData("quit", 3, 411)]
+    public void Stopping_on_the_screen_pays_and_saves_what_it_owes_once(string how, int multiplier, int owed)
+    {
+        Open(5, 37);
+        Frames(70);
+        if (multiplier > 0)
+        {
+            screen._multiplierAnimatorEvents!.ChangeMultiplierValue(multiplier);
+            screen.MultiplyButtonClick();
+            screen.MultiplyCoins();
+            Frames(20); // the multiplied amount is counting up
+        }
+        if (how == "pause") Loop.SetPaused(true); else Loop.Quit();
+
+        Assert.Equal(owed, CoinsOnDisk());
+        Loop.SetPaused(false);
+        Frames(120);
+        screen.NextButtonClick();
+        Assert.Equal(owed, Coins);
+    }
+
     static System.Numerics.Vector2 Centre(SceneObject o) => o.GetComponent<Throttle.Engine.UI.RectTransform>()!.ScreenRect.Center;
 
     [Theory]

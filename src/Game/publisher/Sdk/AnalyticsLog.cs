@@ -4,10 +4,19 @@ using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Game.Publisher;
 
-/// <summary>Appends one JSON object per line for every analytics report the SDK receives.</summary>
-internal sealed class AnalyticsLog(string path)
+/// <summary>
+/// Appends one JSON object per line for every analytics report the SDK receives. A file grown past the
+/// roll-over size when the SDK starts is kept as "NAME.old" and a new one begun.
+/// </summary>
+internal sealed class AnalyticsLog
 {
-    public string Path { get; } = path;
+    public AnalyticsLog(string path)
+    {
+        Path = path;
+        RollOver.IfLarger(path);
+    }
+
+    public string Path { get; }
 
     public void Write(string eventName, Action<Utf8JsonWriter> fields)
     {
