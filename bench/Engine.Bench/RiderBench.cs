@@ -73,7 +73,7 @@ public sealed class RiderRaceBench : IBenchmark
                 var at = path.Evaluate(k / 10.0).Position;
                 var coin = Volume(o, "Coin", "Untagged", at + new Vector3(0, 1, 0), new Vector3(1, 1, 1));
                 coin.AddComponent<CoinController>();
-                if (k == 5) Volume(o, "Checkpoint", RiderTags.Checkpoint, at + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().percent = 0.5;
+                if (k == 5) Volume(o, "Checkpoint", RiderTags.Checkpoint, at + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().Percent = 0.5;
                 if (k == 3) Volume(o, "Booster", RiderTags.Booster, at + new Vector3(4, 1, 0), new Vector3(3, 2, 3)).AddComponent<BoosterController>();
                 if (k == 7) Volume(o, "Zone", "Untagged", at + new Vector3(0, 2, 0), new Vector3(12, 4, 2)).AddComponent<ChangeGraivtyController>().gravityAmount = 10f;
             }

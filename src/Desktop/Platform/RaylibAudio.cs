@@ -1,92 +1,133 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Throttle.Engine.Audio;
-using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Desktop.Platform;
 
 /// <summary>
-/// Plays the engine's clips through raylib. Each clip becomes one sound; every play gets its own alias of
-/// it, so one-shots overlap. Looping voices are restarted when they run out.
+/// The engine's mixer played through raylib: one mono float stream whose callback pulls the mix on the
+/// device's own thread, so sound keeps flowing through slow frames and loops wrap without a gap.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    sealed class ClipSound(Sound sound) { public readonly Sound Sound = sound; }
+    public const int StreamRate = 44100;
 
-    readonly Dictionary<int, (Sound Alias, bool Loop)> voices = new();
-    readonly List<int> finished = new();
-    readonly List<Sound> loaded = new();
-    int nextVoice = 1;
+    // The stream callback carries no context, so the mixer it feeds is the process's one.
+    static AudioMixer? current;
+    static readonly List<string> initLines = new();
 
-    RaylibAudio() { }
+    readonly AudioMixer mixer;
+    readonly AudioStream stream;
 
-    /// <summary>Opens the audio device; null when there is none (the game then runs silently).</summary>
-    public static RaylibAudio? TryOpen()
+    RaylibAudio(AudioMixer mixer, AudioStream stream) { this.mixer = mixer; this.stream = stream; }
+
+    /// <summary>
+    /// Opens the audio device; null when there is none. <paramref name="report"/> says which device it got
+    /// or why the game runs silent, for the log (which the host sets up only later).
+    /// </summary>
+    public static unsafe RaylibAudio? TryOpen(out string report)
     {
+        initLines.Clear();
+        // raylib reports the device only at info level: listen to it while the device opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&CollectLine);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        Log.Info("No audio device: sound is off");
+        bool ready = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogCallback(null);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        if (!ready)
+        {
+            report = $"Audio: no sound device could be opened ({Reason()}); the game runs silent.";
+            return null;
+        }
+        var stream = Raylib.LoadAudioStream(StreamRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            report = $"Audio: the device opened ({Describe()}) but took no sound stream; the game runs silent.";
+            Raylib.CloseAudioDevice();
+            return null;
+        }
+        var mixer = new AudioMixer(StreamRate);
+        current = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        report = $"Audio: playing through {Describe()}.";
+        return new RaylibAudio(mixer, stream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static unsafe void CollectLine(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var line = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (!string.IsNullOrWhiteSpace(line)) initLines.Add(line.Trim());
+        }
+        catch { /* a line that cannot be read is left out of the report */ }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static unsafe void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            var m = current;
+            if (m != null) m.Render(output);
+            else output.Clear();
+        }
+        catch { output.Clear(); }
+    }
+
+    /// <summary>The device as raylib described it: backend, channels and sample rate.</summary>
+    static string Describe()
+    {
+        string? backend = Value("Backend:"), rate = Value("Sample rate:"), channels = Value("Channels:");
+        if (backend == null) return "the default device";
+        var parts = new List<string> { backend.Replace("miniaudio", "").Trim(' ', '|', '-', '/') };
+        if (rate != null) parts.Add(Last(rate) + " Hz");
+        if (channels != null) parts.Add(Last(channels) + " channels");
+        return string.Join(", ", parts);
+
+        static string Last(string v) { int i = v.LastIndexOf('>'); return (i >= 0 ? v[(i + 1)..] : v).Trim(); }
+    }
+
+    static string? Value(string key)
+    {
+        foreach (var l in initLines)
+        {
+            int i = l.IndexOf(key, StringComparison.Ordinal);
+            if (i >= 0) return l[(i + key.Length)..].Trim();
+        }
         return null;
     }
 
-    unsafe Sound SoundOf(AudioClip clip)
+    static string Reason()
     {
-        if (clip.BackendData is ClipSound cs) return cs.Sound;
-        int n = clip.Samples.Length;
-        var pcm = (short*)NativeMemory.Alloc((nuint)Math.Max(1, n), sizeof(short));
-        try
-        {
-            for (int i = 0; i < n; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-            var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
-            var sound = Raylib.LoadSoundFromWave(wave);
-            loaded.Add(sound);
-            clip.BackendData = new ClipSound(sound);
-            return sound;
-        }
-        finally { NativeMemory.Free(pcm); }
+        var failures = new List<string>();
+        foreach (var l in initLines)
+            if (l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("error", StringComparison.OrdinalIgnoreCase))
+                failures.Add(l.StartsWith("AUDIO: ", StringComparison.Ordinal) ? l[7..] : l);
+        return failures.Count > 0 ? string.Join("; ", failures) : "no device reported";
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        if (clip.Samples.Length == 0) return 0;
-        var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        Raylib.SetSoundVolume(alias, volume);
-        Raylib.SetSoundPitch(alias, pitch);
-        Raylib.PlaySound(alias);
-        int id = nextVoice++;
-        voices[id] = (alias, loop);
-        return id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
-    }
-
-    public void SetVolume(int voice, float volume) { if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, volume); }
-    public void SetPitch(int voice, float pitch) { if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Alias, pitch); }
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && Raylib.IsSoundPlaying(v.Alias);
-
-    public void Update()
-    {
-        finished.Clear();
-        foreach (var (id, v) in voices)
-        {
-            if (Raylib.IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Alias);
-            else finished.Add(id);
-        }
-        foreach (var id in finished) Stop(id);
-    }
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) => mixer.Play(clip, volume, pitch, loop);
+    public void Stop(int voice) => mixer.Stop(voice);
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+    public void SetPitch(int voice, float pitch) => mixer.SetPitch(voice, pitch);
+    public bool IsPlaying(int voice) => mixer.IsPlaying(voice);
+    public void Update() { }
 
     public void Dispose()
     {
-        foreach (var v in voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
-        voices.Clear();
-        foreach (var s in loaded) Raylib.UnloadSound(s);
-        loaded.Clear();
+        // Let the sounds fade rather than cut off mid-wave when the game closes.
+        mixer.StopAll();
+        for (int i = 0; i < 20 && mixer.ActiveVoices > 0; i++) Thread.Sleep(5);
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        current = null;
         Raylib.CloseAudioDevice();
     }
 }

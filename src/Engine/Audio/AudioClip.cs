@@ -11,7 +11,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    public const int DefaultSampleRate = 22050;
+    public const int DefaultSampleRate = 44100;
 
     public string Name { get; }
     public float[] Samples { get; }

@@ -53,7 +53,11 @@ public sealed class Canvas : Component
         Size = new Vector2(w / ScaleFactor, h / ScaleFactor);
         RectTransform.SetRoot(new Rect(-Size.X / 2, -Size.Y / 2, Size.X, Size.Y), Size / 2, ScaleFactor);
         graphics.Clear();
-        var state = new LayoutState(1f, true, Rect.Infinite);
+        // A canvas group on the canvas's own object fades and gates the whole canvas.
+        var rootGroup = SceneObject.GetComponent<CanvasGroup>();
+        var state = rootGroup != null && rootGroup.Enabled
+            ? new LayoutState(Math.Clamp(rootGroup.Alpha, 0f, 1f), rootGroup.BlocksRaycasts, Rect.Infinite)
+            : new LayoutState(1f, true, Rect.Infinite);
         Visit(RectTransform, state);
     }
 

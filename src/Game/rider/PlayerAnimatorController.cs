@@ -1,3 +1,4 @@
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Game.Publisher;
 
@@ -7,6 +8,13 @@ namespace Throttle.Game;
 public sealed class PlayerAnimatorController : Behaviour
 {
     public bool isUniqueSkin;
+    /// <summary>The worn skin's body animator and the pivot that tilts its bike back; handed over by the skin bridge.</summary>
+    public Animator? mainAnimator;
+    public SceneObject? backRotationPivot;
+
+    public void SetUniqueSkinStatus(bool unique) => isUniqueSkin = unique;
+    public void SetAnimator(Animator? animator) => mainAnimator = animator;
+    public void SetBackRotationPivot(SceneObject? pivot) => backRotationPivot = pivot;
     public bool canDoWheelie = true;
     public void FinishSideJump() => LastPose = "Skin Bike Finish";
     public void StopBikeAnimationFinish() { }

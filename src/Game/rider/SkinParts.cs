@@ -3,12 +3,6 @@ using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
-/// <summary>The skin bridge: re-dresses the rider in the equipped skin at every reset.</summary>
-public sealed class FakePlayer : Behaviour
-{
-    public void ResetPlayer() { }
-}
-
 /// <summary>Start smoke of a skin, on during the countdown.</summary>
 public sealed class StartSmokeParticles : Behaviour
 {

@@ -23,8 +23,10 @@ public static class GameScreens
         ui.gameCanvas = BuildRace();
         ui.countDown = BuildCountdown();
         ui.coinsCanvas = BuildCoins();
-        ui.upgradeSystemCanvas = Empty<UpgradeSystemCanvas>("Upgrade Canvas", 5);
-        ui.upgradeSystetmCanvasSP = Empty<UpgradeSystemCanvasSP>("Upgrade Canvas SP", 5);
+        ui.upgradeSystemCanvas = Empty<UpgradeSystemCanvas>("Upgrade Canvas", 12);
+        UpgradePanel.Build(ui.upgradeSystemCanvas.SceneObject, incremental, sp: false);
+        ui.upgradeSystetmCanvasSP = Empty<UpgradeSystemCanvasSP>("Upgrade Canvas SP", 12);
+        UpgradePanel.Build(ui.upgradeSystetmCanvasSP.SceneObject, incremental, sp: true);
         ui.levelPassedCanvas = Empty<LevelPassedCanvas>("Level Passed Canvas", 20);
         LevelPassedScreen.Build(ui.levelPassedCanvas.SceneObject);
         ui.finishMechanicsCanvas = Empty<FinishMechanicsCanvas>("Finish Mechanics Canvas", 15);
@@ -137,6 +139,15 @@ public static class GameScreens
         At(Rt(envButton), new(0.5f, 0), new(0, 50), new(130, 84));
         envButton.SceneObject.SetActive(false);
         menu.sideButtons = side.SceneObject;
+
+        var haptic = UiStyle.CreateButton(root, "Haptic Button", "", UiStyle.PanelLight, UiStyle.Panel, new(80, 80), IconShape.Hand);
+        At(Rt(haptic), new(0, 1), new(60, -148), new(80, 80));
+        var hapticOff = UiObjects.CreateImage("Haptics Off", haptic.Transform, Sprite.FromIcon(IconShape.Cross));
+        hapticOff.Color = UiStyle.Danger;
+        hapticOff.RaycastTarget = false;
+        At(hapticOff.RectTransform, new(0.5f, 0.5f), new(0, 4), new(56, 56));
+        var hapticButton = haptic.SceneObject.AddComponent(new HapticButtonController { disabledImage = hapticOff.SceneObject });
+        haptic.OnClick.AddListener(hapticButton.HapticButtonClick);
         ab.shopButton = shopButton.SceneObject;
         ab.upgradableEnvButton = envButton.SceneObject;
         // The canvas was enabled before its button sets existed; pick the variant's set now, as
@@ -151,6 +162,9 @@ public static class GameScreens
         var settings = canvas.SceneObject.AddComponent<SettingsCanvas>();
         var gear = UiStyle.CreateButton(canvas.Transform, "Settings Button", "", UiStyle.PanelLight, UiStyle.Panel, new(80, 80), IconShape.Gear);
         At(Rt(gear), new(0, 1), new(60, -58), new(80, 80));
+        gear.SceneObject.AddComponent<ListSubElement>();
+        // The button makes the popup when it wakes; the screens are built awake, so that is now.
+        gear.SceneObject.AddComponent(new SettingsButton { m_SettingsCanvasPrefab = SettingsPopupScreen.Build });
         return settings;
     }
 
@@ -176,7 +190,7 @@ public static class GameScreens
         var bar = track.SceneObject.AddComponent<ProgressBarController>();
         bar.sliderFillImage = fill;
 
-        var markers = new RectTransform[3];
+        var markers = new RectTransform[5];
         for (int i = 0; i < markers.Length; i++)
         {
             var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(IconShape.Heart));

@@ -7,7 +7,8 @@ namespace Throttle.Game;
 /// <summary>The countdown before a race: "3", "2", "1", "GO!", then it starts the race and switches itself off.</summary>
 public sealed partial class StartCountdown : Behaviour
 {
-    public float stepSeconds = 0.6f;
+    // Paced with the countdown clip, which beeps once a step.
+    public float stepSeconds = Throttle.Engine.Audio.SoundBank.CountdownStepSeconds;
 
     /// <summary>What the countdown shows right now.</summary>
     public string Shown { get; private set; } = "";

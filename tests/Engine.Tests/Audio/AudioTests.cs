@@ -145,24 +145,57 @@ public class SoundBankTests
 {
     public static TheoryData<string> Clips => new()
     {
-        "CoinPickup", "Crash", "Booster", "NearMiss", "CountdownBeep", "CountdownGo", "Finish", "Upgrade", "Checkpoint", "RulerTick", "Tap", "EngineLoop", "AmbientBed",
+        "CoinPickup", "Crash", "Booster", "NearMiss", "Countdown", "Finish", "Upgrade", "Checkpoint", "RulerTick", "Tap", "EngineLoop", "AmbientBed",
     };
+
+    static AudioClip Get(string name) => (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(null)!;
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_synthesised_clip_is_audible_and_never_clips(string name)
+    public void Every_synthesised_clip_is_as_loud_as_the_others_and_never_clips(string name)
     {
-        var clip = (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(null)!;
+        var clip = Get(name);
         Assert.InRange(clip.Length, 0.03f, 5f);
-        Assert.All(clip.Samples, v => Assert.InRange(v, -1f, 1f));
-        Assert.True(clip.Samples.Max(MathF.Abs) > 0.05f, $"{name} is silent");
+        Assert.All(clip.Samples, v => Assert.InRange(v, -SoundBank.MaxPeak, SoundBank.MaxPeak));
+        float loudest = 20 * MathF.Log10(SoundBank.LoudestRms(clip.Samples, clip.SampleRate / 20));
+        // Only a clip held back by its peak may stay quieter, and not by much.
+        Assert.InRange(loudest, SoundBank.LoudnessDb - 4f, SoundBank.LoudnessDb + 0.5f);
+    }
+
+    [Theory]
+    [InlineData("EngineLoop")]
+    [InlineData("AmbientBed")]
+    public void A_loop_runs_on_across_its_seam_as_smoothly_as_anywhere_inside_it(string name)
+    {
+        // Predict each sample from the two before it; at the seam, the last two predict the first.
+        var s = Get(name).Samples;
+        int n = s.Length;
+        float Miss(int i) => MathF.Abs(s[i % n] - (2 * s[(i - 1 + n) % n] - s[(i - 2 + n) % n]));
+        float inside = 0;
+        for (int i = 2; i < n; i++) inside = Math.Max(inside, Miss(i));
+        Assert.True(Miss(n) <= inside && Miss(n + 1) <= inside, $"seam misses by {Miss(n)}, {Miss(n + 1)}; inside at most {inside}");
     }
 
     [Fact]
-    public void Loops_join_without_a_jump_at_the_loop_point()
+    public void The_riding_loop_is_a_note_at_the_firing_rate_with_harmonics_and_some_roughness()
     {
-        foreach (var clip in new[] { SoundBank.EngineLoop, SoundBank.AmbientBed })
-            Assert.True(MathF.Abs(clip.Samples[^1] - clip.Samples[0]) < 0.2f, clip.Name);
+        var clip = SoundBank.EngineLoop;
+        var s = clip.Samples;
+        double Correlation(int lag)
+        {
+            double xy = 0, xx = 0;
+            for (int i = 0; i < s.Length; i++) { xy += s[i] * (double)s[(i + lag) % s.Length]; xx += s[i] * (double)s[i]; }
+            return xy / xx;
+        }
+        // A tone repeats at its period; noise does not.
+        int period = (int)MathF.Round(2 * clip.SampleRate / SoundBank.EngineHz);
+        Assert.True(Correlation(period) > 0.6, $"correlation {Correlation(period):F2} over one engine cycle");
+        // Not a bare sine: many crossings per period.
+        int crossings = 0;
+        for (int i = 1; i < s.Length; i++) if (s[i - 1] < 0 != s[i] < 0) crossings++;
+        Assert.True(crossings > 6 * SoundBank.EngineHz, $"{crossings} zero crossings in a second");
+        // Not a perfectly steady buzz either: successive cycles differ.
+        Assert.True(Correlation(period) < 0.98, $"the note has no roughness: {Correlation(period):F3}");
     }
 
     [Theory]

@@ -72,13 +72,16 @@ public class EventTests : UiTest
         Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Error, "boom"));
     }
 
-    [Fact]
-    public void Canvas_group_that_does_not_block_lets_taps_through_and_fades_its_elements()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the group on the root object of a canvas drawn above
+    public void Canvas_group_that_does_not_block_lets_taps_through_and_fades_its_elements(bool onCanvasRoot)
     {
         var canvas = NewCanvas();
         var (under, underClicks) = NewButton(canvas.Transform);
-        var cover = Box(canvas.Transform, "cover", 0, 0, 540, 960);
-        var group = cover.SceneObject.AddComponent<CanvasGroup>();
+        var coverCanvas = onCanvasRoot ? NewCanvas(sortOrder: 5) : null;
+        var cover = Box(coverCanvas != null ? coverCanvas.Transform : canvas.Transform, "cover", 0, 0, 540, 960);
+        var group = (coverCanvas != null ? coverCanvas.SceneObject : cover.SceneObject).AddComponent<CanvasGroup>();
         Frame();
 
         Tap(new Vector2(150, 120));
