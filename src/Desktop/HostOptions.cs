@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>Load the physics proving track instead of the normal first scene.</summary>
     public bool Proving { get; init; }
 
+    /// <summary>The window's pointer is played by lines on standard input instead of the mouse (see <c>LinePointer</c>).</summary>
+    public bool PointerLines { get; init; }
+
     /// <summary>The game's command line; <paramref name="run"/> gets the options read from it.</summary>
     public static RootCommand Command(Func<HostOptions, int> run)
     {
@@ -78,14 +81,17 @@ public sealed record HostOptions
             "Show the physics proving track (a rider-sized body over a ramp and a jump gap) instead of the game.");
         readonly Option<bool> benchRender = CommandLineEntry.Flag("--bench-render",
             "(window only) Show a race-sized scene for the drawing benchmark and log its drawing times at the end.");
+        readonly Option<bool> pointerLines = CommandLineEntry.Flag("--pointer-lines",
+            "(window only) Play the pointer from lines on standard input instead of the mouse: down X Y, move X Y, up, quit (picture pixels, origin bottom left; one line a frame).");
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender })
+            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
                 if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless");
+                if (r.GetValue(headless) && r.GetValue(pointerLines)) r.AddError("--pointer-lines needs a window; drop --headless");
             });
         }
 
@@ -111,6 +117,7 @@ public sealed record HostOptions
             Demo = r.GetValue(demo),
             Proving = r.GetValue(proving),
             BenchRender = r.GetValue(benchRender),
+            PointerLines = r.GetValue(pointerLines),
         };
     }
 }

@@ -16,6 +16,28 @@ public static class GameProcess
     /// <summary>Runs the game with <paramref name="args"/>; a window run goes through xvfb-run when there is no display.</summary>
     public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout)
     {
+        using var p = Process.Start(StartInfo(args, window))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"game did not exit within {timeout}: {stderr.Result}");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game in a window and leaves it running, its standard input open for pointer lines.</summary>
+    public static PlayingGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment)
+    {
+        var psi = StartInfo(args, window: true);
+        psi.RedirectStandardInput = true;
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return new PlayingGame(Process.Start(psi)!);
+    }
+
+    static ProcessStartInfo StartInfo(IEnumerable<string> args, bool window)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay)
         {
@@ -26,16 +48,7 @@ public static class GameProcess
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(ExecutableDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"game did not exit within {timeout}: {stderr.Result}");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 
     public static string ScratchDir()
