@@ -43,7 +43,13 @@ public class SoundTests
         var sound = recorder.Stop();
         var marks = new Marks(menu, countdown, ride, release, end);
 
-        string Report() => $"{marks}; peak {sound.PeakDb():F1} dBFS\n{game.Log}";
+        string Report()
+        {
+            // Kept for listening: mono 32-bit float samples at the server's rate.
+            var kept = Path.Combine(dir, "race.f32");
+            File.WriteAllBytes(kept, System.Runtime.InteropServices.MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray());
+            return $"{marks}; peak {sound.PeakDb():F1} dBFS; recording kept as {kept}\n{game.Log}";
+        }
 
         // The menu has only the wind; the countdown's beeps and the engine stand well above it.
         float wind = sound.RmsDb(menu + 0.5f, countdown - 0.2f);
