@@ -7,14 +7,16 @@ using Throttle.Engine.Audio;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Rendering;
+using Throttle.Engine.Services;
 
 namespace Throttle.Desktop;
 
 /// <summary>
-/// The game in a portrait window. Each frame: the 3D scene is drawn into a target scaled by the render
-/// scale and stretched into the picture at the design size (at full scale straight into the picture), the
-/// UI is drawn over it at full picture resolution, and the picture is letterboxed into the window. ESC does not close the window; closing it
-/// pauses and quits the game.
+/// The game in a portrait window, paced to the target frame rate. Each frame: the 3D scene is drawn into a
+/// target scaled by the render scale (the look's scale times the quality tuner's) and stretched into the
+/// picture at the design size (at full scale straight into the picture), the UI is drawn over it at full
+/// picture resolution, and the picture is letterboxed into the window. ESC does not close the window;
+/// closing it pauses and quits the game.
 /// </summary>
 internal static class WindowHost
 {
@@ -25,7 +27,9 @@ internal static class WindowHost
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, "Throttle");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
+        int pacedFps = PacedFrameRate();
+        Raylib.SetTargetFPS(pacedFps);
+        ButtonEventTap.Install();
 
         var audio = RaylibAudio.TryOpen(out var audioReport);
         if (audio != null) AudioOutput.Backend = audio;
@@ -54,7 +58,14 @@ internal static class WindowHost
             loop.Tick(Raylib.GetFrameTime());
 
             bench?.BeginDraw();
-            float renderScale = world.Settings.RenderScale;
+            // The quality tuner changes the target frame rate and the render resolution as the game runs.
+            if (PacedFrameRate() != pacedFps)
+            {
+                pacedFps = PacedFrameRate();
+                Raylib.SetTargetFPS(pacedFps);
+                Log.Info($"Window paced to {pacedFps} fps");
+            }
+            float renderScale = world.Settings.RenderScale * Device.RenderScale;
             renderer.DrawOffscreenCameras(world);
             if (renderScale >= 1f)
             {
@@ -70,6 +81,7 @@ internal static class WindowHost
                 {
                     if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
                     scene = Raylib.LoadRenderTexture(w, h);
+                    Log.Info($"Window draws the 3D scene at {w}x{h}");
                     Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
                     sceneW = w; sceneH = h;
                 }
@@ -108,6 +120,8 @@ internal static class WindowHost
         Raylib.CloseWindow();
         return 0;
     }
+
+    static int PacedFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
 
     /// <summary>Screen labels, a glyph at a time (no text marshalling per frame).</summary>
     static unsafe void DrawLabels(RenderWorld world, Font font)

@@ -27,15 +27,6 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the game in a window and leaves it running, its standard input open for pointer lines.</summary>
-    public static PlayingGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment)
-    {
-        var psi = StartInfo(args, window: true);
-        psi.RedirectStandardInput = true;
-        foreach (var (k, v) in environment) psi.Environment[k] = v;
-        return new PlayingGame(Process.Start(psi)!);
-    }
-
     static ProcessStartInfo StartInfo(IEnumerable<string> args, bool window)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -49,6 +40,65 @@ public static class GameProcess
         psi.ArgumentList.Add(ExecutableDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
+    }
+
+    /// <summary>
+    /// Starts the game in a window (through xvfb-run when there is no display) and leaves it running, its
+    /// standard input open for pointer lines; disposing it ends it.
+    /// </summary>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var psi = StartInfo(args, window: true);
+        psi.RedirectStandardInput = true;
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return new RunningGame(Process.Start(psi)!);
+    }
+
+    public sealed class RunningGame : IDisposable
+    {
+        readonly Process process;
+        readonly System.Text.StringBuilder errors = new();
+
+        public RunningGame(Process process)
+        {
+            this.process = process;
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+        }
+
+        public int Id => process.Id;
+        public string Errors { get { lock (errors) return errors.ToString(); } }
+
+        public bool WaitForLog(string text, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout && !process.HasExited) { if (Errors.Contains(text)) return true; Thread.Sleep(20); }
+            return Errors.Contains(text);
+        }
+
+        /// <summary>One line to the game's standard input (a pointer line under --pointer-lines).</summary>
+        public void Send(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+        public int WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout)) throw new TimeoutException($"game did not exit within {timeout}: {Errors}");
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit(10_000);
+            process.Dispose();
+        }
     }
 
     public static string ScratchDir()

@@ -25,6 +25,32 @@ public class HostTests
         }
     }
 
+    [WindowFact]
+    public void Icon_rendering_draws_every_shop_item_into_a_picture_with_a_clear_background()
+    {
+        var dir = GameProcess.ScratchDir();
+        var icons = Path.Combine(dir, "icons");
+        var result = GameProcess.Run(["--render-icons", icons, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var files = Directory.GetFiles(icons, "*.png");
+        Assert.Equal(Throttle.Game.ShopCatalog.Items.items.Count, files.Length);
+        var png = PngProbe.Load(Path.Combine(icons, "0.png"));
+        Assert.Equal(0, png.Rgba[3]);
+        Assert.True(png.DistinctColours() >= 8, "the icon looks blank");
+    }
+
+    [WindowFact]
+    public void The_window_draws_and_paces_at_the_saved_quality_level()
+    {
+        var dir = GameProcess.ScratchDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            "{\"version\":1,\"entries\":{\"Kelvane.Brevanti.QualityTuner.QualityLevel\":{\"type\":\"int\",\"value\":0}}}");
+        var result = GameProcess.Run(["--frames", "20", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Window paced to 45 fps", result.Errors);
+        Assert.Contains("Window draws the 3D scene at 270x480", result.Errors);
+    }
+
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {

@@ -21,15 +21,15 @@ public class SoundTests
         using var recorder = server.Record();
         using var game = GameProcess.Start(["--pointer-lines", "--data-dir", dir, "--frames", "20000"], server.ClientEnvironment);
 
-        Assert.True(game.WaitForLog("Menu ready", Patience), "the menu never came up:\n" + game.Log);
-        Assert.Contains("Audio: playing through PulseAudio", game.Log);
+        Assert.True(game.WaitForLog("Menu ready", Patience), "the menu never came up:\n" + game.Errors);
+        Assert.Contains("Audio: playing through PulseAudio", game.Errors);
         float menu = recorder.Seconds;
         // A few seconds of the menu: the wind loop wraps every four.
         recorder.Wait(4.5f);
         game.Send("down " + Spot);
         game.Send("up");
         float countdown = recorder.Seconds;
-        Assert.True(game.WaitForLog("Level Start name", Patience), "the tap did not start a race:\n" + game.Log);
+        Assert.True(game.WaitForLog("Level Start name", Patience), "the tap did not start a race:\n" + game.Errors);
         game.Send("down " + Spot);
         float ride = recorder.Seconds;
         // Long enough for the riding loop to wrap several times as the speed builds.
@@ -48,7 +48,7 @@ public class SoundTests
             // Kept for listening: mono 32-bit float samples at the server's rate.
             var kept = Path.Combine(dir, "race.f32");
             File.WriteAllBytes(kept, System.Runtime.InteropServices.MemoryMarshal.AsBytes(sound.Samples.AsSpan()).ToArray());
-            return $"{marks}; peak {sound.PeakDb():F1} dBFS; recording kept as {kept}\n{game.Log}";
+            return $"{marks}; peak {sound.PeakDb():F1} dBFS; recording kept as {kept}\n{game.Errors}";
         }
 
         // The menu has only the wind; the countdown's beeps and the engine stand well above it.

@@ -24,8 +24,18 @@ public abstract class GameTest : IDisposable
         AbTestSettings.ResetAll();
         Throttle.Game.Shop.Reset();
         Throttle.Engine.Haptics.Haptics.Enabled = true;
+        DeveloperMode.Enabled = false;
+        ResetDevice();
         Loop = new GameLoop();
         PublisherSdk.Start(new SdkSettings { InitDelaySeconds = 0f });
+    }
+
+    /// <summary>The quality tuner sets these process-wide values; every test starts from the top level at full scale.</summary>
+    static void ResetDevice()
+    {
+        Throttle.Engine.Services.Device.QualityLevel = 2;
+        Throttle.Engine.Services.Device.SetResolution(Screen.Width, Screen.Height, false);
+        Throttle.Engine.Services.Device.TargetFrameRate = 60;
     }
 
     protected void StartSdk(SdkSettings settings) => PublisherSdk.Start(settings);
@@ -57,6 +67,7 @@ public abstract class GameTest : IDisposable
         LogLines.Dispose();
         Loop.Dispose();
         AbTestSettings.ResetAll();
+        DeveloperMode.Enabled = false;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,17 +1,66 @@
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
-using Throttle.Game.Publisher;
+using Throttle.Engine.Effects;
+using Throttle.Engine.Splines;
 
 namespace Throttle.Game;
 
-/// <summary>A checkpoint gate at a spline percent; riders passing it are revived there.</summary>
+/// <summary>
+/// A checkpoint gate, kept at a percent of the road piece riders follow through it. A rider passing it
+/// stores that percent as the place it is revived at after a crash; for the player the gate also bursts
+/// and waves its flag, and rivals lagging far behind are brought back before it.
+/// </summary>
 public sealed class CheckpointController : Behaviour
 {
-    public double percent;
-    public int effectsPlayed;
+    public SplinePositioner? _checkpointSplinePositioner;
+    public ParticleSystem? _checkpointParticles;
+    public Animator? _checkpointAnimator;
+    public LevelController? _levelController;
+
+    public const string FlagState = "FlagAnimator";
+
+    /// <summary>The gate's percent on its road piece: the checkpoint value.</summary>
+    public double Percent
+    {
+        get => Positioner.Percent;
+        set => Positioner.Percent = value;
+    }
+
+    SplinePositioner Positioner
+    {
+        get
+        {
+            if (_checkpointSplinePositioner == null)
+            {
+                _checkpointSplinePositioner = GetComponent<SplinePositioner>();
+                if (_checkpointSplinePositioner == null) _checkpointSplinePositioner = SceneObject.AddComponent<SplinePositioner>();
+            }
+            return _checkpointSplinePositioner;
+        }
+    }
 
     public double GetCheckpointValue(bool isPlayer)
     {
-        if (isPlayer) effectsPlayed++;
-        return percent;
+        if (isPlayer) ActivateCheckpoint();
+        return Positioner.Percent;
+    }
+
+    public void ActivateCheckpoint()
+    {
+        if (_checkpointParticles != null) _checkpointParticles.Play();
+        if (_checkpointAnimator != null) _checkpointAnimator.Play(FlagState);
+    }
+
+    public SplinePath? GetCheckpointSpline() => Positioner.Spline;
+
+    public void MoveEnemiesForward(double checkPointValue, SplinePath checkpointSpline)
+    {
+        var level = _levelController;
+        if (level == null)
+        {
+            var levels = LevelManager.Instance;
+            level = levels != null ? levels.LevelController : null;
+        }
+        if (level != null) level.MoveEnemiesForward(checkPointValue, checkpointSpline);
     }
 }

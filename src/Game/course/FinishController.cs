@@ -14,9 +14,13 @@ public sealed class FinishController : Behaviour
     /// <summary>Riders that crossed this line so far, the player included; 0 for a fresh template.</summary>
     public int finishReachedPlayerCount;
 
+    /// <summary>The player's place at this line (1 = first); 0 until the player crosses.</summary>
+    public int playerPlace;
+
     /// <summary>The player's rider crossed: a win when nobody crossed before it.</summary>
     public void ReachedFinish()
     {
+        if (playerPlace == 0) playerPlace = finishReachedPlayerCount + 1;
         if (finishReachedPlayerCount == 0)
         {
             var ui = UiManager.Instance;

@@ -25,4 +25,24 @@ public static class CameraSetup
         };
         if (sideControl) vc.FollowOffset += new Vector3(0, 1.5f, -2f);
     }
+
+    /// <summary>The race camera pulled back and widened, shown while the throttle is held.</summary>
+    public static void ConfigureZoomedOut(VirtualCamera vc, Transform player)
+    {
+        vc.Follow = player;
+        vc.LookAt = player;
+        vc.FollowDamping = 0.15f;
+        vc.FollowOffset = new Vector3(0, 4.2f, -9.5f);
+        vc.LookAtOffset = new Vector3(0, 1.2f, 7f);
+        vc.FieldOfView = 66f;
+    }
+
+    /// <summary>Circles the follow target from the front-left quarter, a little above it.</summary>
+    public static void AddFinishOrbit(VirtualCamera vc)
+    {
+        var orbit = vc.SceneObject.AddComponent<CameraOrbit>();
+        orbit.HorizontalAxis = 140f;
+        orbit.Radius = 7.5f;
+        orbit.Height = 3f;
+    }
 }

@@ -73,7 +73,8 @@ public sealed class DataManager : SingletonMB<DataManager>
     public void SetOfflineEarningsUpgrade(int level) => Preferences.SetInt(OfflineEarningsKey, level);
     public void IncreaseOfflineEarningsUpgrade() => Increase(OfflineEarningsKey);
 
-    static int ReadUpgrade(string key)
+    /// <summary>The saved level of an upgrade: 1 when absent or below 1 (a damaged value is logged).</summary>
+    public static int ReadUpgrade(string key)
     {
         if (!Preferences.HasKey(key)) return 1;
         int stored = Preferences.GetInt(key, 1);
@@ -82,7 +83,8 @@ public sealed class DataManager : SingletonMB<DataManager>
         return 1;
     }
 
-    static void Increase(string key) =>
+    /// <summary>Stores the saved level + 1 (2 when the key is absent).</summary>
+    public static void Increase(string key) =>
         Preferences.SetInt(key, Preferences.HasKey(key) ? ReadUpgrade(key) + 1 : 2);
 
     // ---- last login ----

@@ -32,6 +32,7 @@ public static class GameScenes
         FinishTemplates.Register(assets);
         SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
+        CourseComponents.Register(assets.Levels);
         RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
         loop.Scenes.Register(PreloaderScene, "Pre-loader", BuildPreloader);
@@ -44,6 +45,7 @@ public static class GameScenes
     {
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color.FromHex("#1B2440") });
+        new SceneObject("Quality Tuner").AddComponent(new QualityManager { isDebugEnabled = DeveloperMode.Enabled });
         var pre = new SceneObject("Pre-loader").AddComponent<PreLoader>();
         pre.maxLevelNumber = LevelCatalog.LevelCount;
         new SceneObject("Loading Screen").AddComponent(new SceneSetup(() => pre.ProgressBarFullImage = BuildLoadingScreen()));
@@ -90,11 +92,19 @@ public static class GameScenes
         managers.AddComponent<SlowMotionManager>();
         managers.AddComponent<EliminatingEnemies>();
         var incremental = managers.AddComponent<IncrementalManager>();
+        var acceleration = managers.AddComponent<AccelerationUpgrade>();
+        incremental._accelerationUpgrade = acceleration;
+        incremental._finalJumpUpgrade = managers.AddComponent<FinalJumpUpgrade>();
+        incremental._offlineEarningsUpgrade = managers.AddComponent<OfflineEarningsUpgrade>();
+        foreach (var upgrade in managers.GetComponents<CoinUpgrade>()) upgrade._incrementalManager = incremental;
         var environment = managers.AddComponent<UpgradableEnvironment>();
 
         // The player's rider lives in the game scene; level templates bind it to their road.
         var player = RiderTemplates.Build(isEnemy: false);
         var playerController = player.GetComponent<PlayerController>()!;
+        playerController.GetSpeedController()._accelerationUpgrade = acceleration;
+        var finishDistance = player.GetComponent<FinishDistanceController>();
+        if (finishDistance != null) finishDistance.finalJumpUpgrade = incremental._finalJumpUpgrade;
         shop.players.Add(player.GetComponent<FakePlayer>()!);
 
         BuildCameras(player.Transform);
@@ -106,6 +116,7 @@ public static class GameScenes
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
         new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
+        if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
         levels.maxLevelNumber = LevelCatalog.LevelCount;
@@ -147,6 +158,20 @@ public static class GameScenes
                 if (id == CameraManager.DeathCameraId && set == 0) manager.deathCamera = vc;
             }
         }
+        // Holding the throttle pulls the race camera back to show more of the road ahead.
+        var zoomed = new SceneObject("Zoomed Out Camera", manager.virtualCameraWrappers[0]);
+        var zoomedCamera = zoomed.AddComponent<VirtualCamera>();
+        CameraSetup.ConfigureZoomedOut(zoomedCamera, player);
+        zoomed.SetActive(false);
+        var zoom = root.AddComponent<CameraZoomController>();
+        zoom.mainCamera = manager.virtualCameras[0];
+        zoom.zoomedOutCamera = zoomed;
+
+        // The camera that looks at the rider stopped on the ruler circles it slowly.
+        var finishCamera = manager.virtualCameras[FinishDistanceController.FinishStopCameraId].GetComponent<VirtualCamera>()!;
+        CameraSetup.AddFinishOrbit(finishCamera);
+        root.AddComponent<FinishCameraRotator>()._vcamFinish = finishCamera;
+
         manager.isCameraChangerOn = true;
         var glow = new SceneObject("Bonus Glow", root);
         glow.SetActive(false);

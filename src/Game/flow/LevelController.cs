@@ -57,6 +57,7 @@ public sealed class LevelController : Behaviour
         var levels = LevelManager.Instance;
         if (levels != null && levels.IsSupersededInstance(SceneObject)) return;
 
+        EnsureEnemies();
         SetSplineComputer();
         if (!AbTestSettings.EliminatingEnemies) SetLevelTextName(DataManager.GetLvl());
         m_CurrentFinishSettingData = AbTestSettings.NewStraightEndLevel ? m_StraightNewFinishSettings : m_ControlFinishSettings;
@@ -148,7 +149,26 @@ public sealed class LevelController : Behaviour
     void OnEnemyInitialized()
     {
         if (enemyActivator == null) return;
-        _enemyControllers = enemyActivator.GetComponentsInChildren<PlayerController>(includeInactive: true).ToArray();
+        // The spawned rivals only: the level's own rivals stay switched off in this variant.
+        CollectEnemies(enemyActivator.GetComponentsInChildren<PlayerController>(includeInactive: false));
+    }
+
+    /// <summary>Outside side control the rivals are the activator's own, gathered once the level is awake.</summary>
+    void EnsureEnemies()
+    {
+        if (_enemyControllers.Length == 0 && enemyActivator != null && !AbTestSettings.SideControl)
+            CollectEnemies(enemyActivator.enemies);
+    }
+
+    /// <summary>The rivals and, in the same order, their speed controllers, followers and catch-up rules.</summary>
+    void CollectEnemies(List<PlayerController> rivals)
+    {
+        _enemyControllers = rivals.Where(c => c != null).ToArray();
+        foreach (var rival in _enemyControllers)
+        {
+            // A rival the level file left without a road rides the level's first piece.
+            if (rival.SplineFollower.Spline == null && _roadSplineComputer != null) rival.SetSplineComputer(_roadSplineComputer);
+        }
         _enemySpeedControllers = _enemyControllers.Select(c => c.GetSpeedController()).ToArray();
         _enemySplineFollowers = _enemyControllers.Select(c => c.SplineFollower).ToArray();
         _enemyRubberBands = _enemyControllers.Select(c => c.GetComponent<EnemyRubberBand>()).OfType<EnemyRubberBand>().ToArray();
@@ -156,7 +176,11 @@ public sealed class LevelController : Behaviour
         AddPlayerToAllList();
     }
 
-    public void ActivateEnemiesForMainGameplay() => ActivateGameCanvasMarkers(_enemySpeedControllers.Length);
+    public void ActivateEnemiesForMainGameplay()
+    {
+        EnsureEnemies();
+        ActivateGameCanvasMarkers(_enemySpeedControllers.Length);
+    }
 
     public void ActivateEnemiesForEliminatingGameplay(int enemyAmount) => ActivateGameCanvasMarkers(enemyAmount);
 
@@ -184,6 +208,11 @@ public sealed class LevelController : Behaviour
         else enemyActivator.ActivateAllEnemies();
     }
 
+    /// <summary>
+    /// Sets the listed followers moving at race speed. Level files list none: the player's own follower
+    /// must not be among them, or the bike would ride off at full speed without the finger held and
+    /// stop only at the first release.
+    /// </summary>
     public void StartPlayer()
     {
         foreach (var f in _playerSplineFollowers)

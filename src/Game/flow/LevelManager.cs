@@ -53,6 +53,9 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
 
     public int GetLevel() => level;
 
+    /// <summary>A level is being loaded into the menu (its template instantiated and placed).</summary>
+    public bool IsLoadingLevel => InstantiateLevelAsyncCoroutine_Instance != null && InstantiateLevelAsyncCoroutine_Instance.IsRunning;
+
     /// <summary>Back to the menu: refresh the coin label, clear the win, load the current level.</summary>
     public void InitMenuLevel()
     {
@@ -80,6 +83,9 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
 
     /// <summary>Wraps a level number into the templates of the running variant (W(n)).</summary>
     public int Wrap(int n) => LevelNumbers.WrapForVariant(n, Math.Max(1, maxLevelNumber));
+
+    /// <summary>How many levels the running variant's list holds (the numbers a direct load accepts).</summary>
+    public int LevelCountInUse => ListInUse.Length;
 
     string[] ListInUse => AbTestSettings.NoBonusLevels || AbTestSettings.EliminatingEnemies ? levelNamesNoBonusLevels : levelNames;
 

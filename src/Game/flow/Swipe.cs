@@ -29,18 +29,26 @@ public sealed class Swipe : Behaviour
         {
             isDragging = true;
             previousSwipeDelta = Vector2.Zero;
-            startTouch = Input.PointerPosition;
+            startTouch = isMobileTouch() ? Input.GetTouch(0).Position : Input.PointerPosition;
         }
         if (!isDragging) return;
-        if (Input.GetMouseButton(0)) swipeDelta = Input.PointerPosition - startTouch;
+        if (isMobileTouch()) swipeDelta = Input.GetTouch(0).Position - startTouch;
+        else if (Input.GetMouseButton(0)) swipeDelta = Input.PointerPosition - startTouch;
         mousePositionDelta = swipeDelta - previousSwipeDelta;
         previousSwipeDelta = swipeDelta;
     }
 
-    /// <summary>Any touch present; the desktop reports its pointer as the mouse, never as touches.</summary>
-    public bool isMobileTouch() => false;
-    public bool isPhaseStarted() => Input.GetMouseButtonDown(0);
-    public bool isPhaseEnded() => Input.GetMouseButtonUp(0);
+    /// <summary>Any touch present this frame; the first touch then drives the drag, otherwise the mouse does.</summary>
+    public bool isMobileTouch() => Input.TouchCount > 0;
+
+    public bool isPhaseStarted() => isMobileTouch() ? Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+
+    public bool isPhaseEnded()
+    {
+        if (!isMobileTouch()) return Input.GetMouseButtonUp(0);
+        var phase = Input.GetTouch(0).Phase;
+        return phase == TouchPhase.Ended || phase == TouchPhase.Canceled;
+    }
 }
 
 /// <summary>Pointer helpers.</summary>

@@ -70,6 +70,9 @@ public sealed partial class PhysicsController
                     RiderHaptics.Success();
                 }
                 _playerCheckpoints._checkpointValue = gate.GetCheckpointValue(IsPlayer);
+                // The player reaching a gate brings rivals that fell far behind back into the race.
+                var gateSpline = gate.GetCheckpointSpline();
+                if (IsPlayer && gateSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, gateSpline);
             }
             return;
         }
@@ -220,10 +223,11 @@ public sealed partial class PhysicsController
         var coin = obj.GetComponent<CoinController>();
         if (coin != null && IsPlayer)
         {
+            // A coin pays once, however many times the rider meets it.
+            if (!coin.canCollect) return;
             collectedGoldAmount++;
             coin.CollectCoin();
             PlaySound(Sounds.Coin);
-            RiderHaptics.SoftImpact();
             return;
         }
 

@@ -35,6 +35,7 @@ public sealed class PlayerController : Behaviour
     public NearMissTrailController? _nearMissTrailController;
     public StartSmokeParticles? _startSmokeParticles;
     public CameraDolly? _cameraDolly;
+    public SplinePlayerMovement? _splinePlayerMovement;
     public Rigidbody _rigidbody = null!;
 
     public bool isAlive = true;
@@ -60,6 +61,26 @@ public sealed class PlayerController : Behaviour
 
     SceneObject? PhysicsObject => _playepPhysicsController != null ? _playepPhysicsController.SceneObject : null;
 
+    /// <summary>
+    /// A rival starts riding when it is first switched on (at the countdown, or when spawned): the road
+    /// places it, then its body takes height and pitch over, as the player's does after a reset.
+    /// </summary>
+    protected override void Start()
+    {
+        if (!isEnemy) return;
+        SetHeightAndPitchFollowing(true);
+        Invoke(nameof(InvokeStartEnemy), 0.3f);
+    }
+
+    /// <summary>The rival's body rides from here on; its acceleration stays its own (no upgrade applies).</summary>
+    public void InvokeStartEnemy()
+    {
+        SetHeightAndPitchFollowing(false);
+        _rigidbody.IsKinematic = false;
+        var po = PhysicsObject;
+        if (po != null) po.SetActive(true);
+    }
+
     // ---- reset at level load ----
 
     public void ResetPlayer()
@@ -84,6 +105,8 @@ public sealed class PlayerController : Behaviour
         sc._followSpeed = 0f;
         sc._maxSpeed = 25f;
         sc._isGrounded = true;
+        // A moving platform lends the rider its speed as a floor; a new level must not inherit it.
+        sc._minSpeed = 0f;
         sc.StopLegAnimation();
         sc.canControl = false;
 
@@ -111,6 +134,7 @@ public sealed class PlayerController : Behaviour
 
         Invoke(nameof(InvokeSetMotionVariables), 0.3f);
         _splineFollower.MotionOffset = AbTestSettings.SideControl ? Vector2.Zero : new Vector2(StartLane, 0f);
+        if (_splinePlayerMovement != null) _splinePlayerMovement.SyncToOffset();
         var po = PhysicsObject;
         if (po != null) po.SetActive(false);
     }
@@ -190,7 +214,12 @@ public sealed class PlayerController : Behaviour
             ragdoll = SceneObject.Instantiate(_ragdollPrefab, at, Transform.Rotation);
             LastRagdoll = ragdoll;
             var ragdollController = ragdoll.GetComponent<PlayerRagdollController>();
-            if (ragdollController != null) ragdollController.ActivateRagdollByID(_playerInitializer.GetLookIndex());
+            if (ragdollController != null)
+            {
+                ragdollController.ActivateRagdollByID(_playerInitializer.GetLookIndex());
+                var skin = _fakePlayer != null ? _fakePlayer.WornSkin : null;
+                if (skin != null && skin.look != null) ragdollController.DressIn(skin.look.Rider);
+            }
             EngineObject.Destroy(ragdoll, 3f);
         }
 

@@ -9,7 +9,7 @@ namespace Throttle.Game;
 
 /// <summary>
 /// Puts the rider's templates under their addresses and teaches the level files the rider-side
-/// course components: gravity zones, checkpoints, coins, boosters, near misses, skid zones, cones
+/// course components: gravity zones, boosters, near misses, skid zones, cones
 /// and the props that show ramps and obstacles.
 /// Jump ramps and pitch volumes need no component: their tag ("jumpup", "deactivaterotation",
 /// "deactivaterigidbody") is what the rider's contact chain reads.
@@ -29,10 +29,14 @@ public static class RiderContent
             levels.Register(nameof(SplineFollower), (target, fields, ctx) =>
             {
                 var f = ctx.Read(fields);
-                var follower = target.AddComponent<SplineFollower>();
+                // On a rider (a template instance that has its follower) the fields set that follower.
+                var follower = target.GetComponent<SplineFollower>();
+                if (follower == null) follower = target.AddComponent<SplineFollower>();
                 f.Reference("spline", o => follower.Spline = o.GetComponent<SplinePath>(), required: true);
                 follower.FollowSpeed = f.Float("followSpeed", 0f, min: 0f, max: 200f);
                 follower.StartPercent = f.Float("startPercent", 0f, min: 0f, max: 1f);
+                var offset = f.Vector3("offset");
+                if (offset != System.Numerics.Vector3.Zero) follower.OffsetX = offset.X;
                 string wrap = f.String("wrapMode", "Stop");
                 if (Enum.TryParse<SplineWrapMode>(wrap, out var mode)) follower.WrapMode = mode;
                 else ctx.Error(f.PathOf("wrapMode"), $"'{wrap}' is not Stop, Loop or PingPong");
@@ -63,18 +67,6 @@ public static class RiderContent
         {
             var f = ctx.Read(fields);
             target.AddComponent<ChangeGraivtyController>().gravityAmount = f.Float("gravityAmount", 10f, min: 0f, max: 100f);
-        });
-        levels.Register(nameof(CheckpointController), (target, fields, ctx) =>
-        {
-            var f = ctx.Read(fields);
-            var gate = target.AddComponent<CheckpointController>();
-            gate.percent = f.Float("percent", 0f, min: 0f, max: 1f);
-            f.Reference("levelController", _ => { });
-        });
-        levels.Register(nameof(CoinController), (target, fields, ctx) =>
-        {
-            var f = ctx.Read(fields);
-            target.AddComponent<CoinController>().collected = !f.Bool("canCollect", true);
         });
         levels.Register(nameof(BoosterController), (target, fields, ctx) =>
         {

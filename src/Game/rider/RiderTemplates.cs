@@ -92,13 +92,15 @@ public static class RiderTemplates
         var sensor = sensorObject.AddComponent<GroundSensor>();
         sensor._physicsController = physics;
 
-        var bikeObject = new SceneObject("Bike", root);
+        // Bike and rider roll together with the swipe steering.
+        var roll = new SceneObject("Roll Wrapper", root);
+        var bikeObject = new SceneObject("Bike", roll);
         var bike = bikeObject.AddComponent<PlayerBike>();
         var bikeModel = new SceneObject("Bike Model", bikeObject);
         var bikeAnimations = bikeModel.AddComponent<ResetBikeAnimations>();
         bike.m_FrontWheelTransform = BuildBike(bikeModel, isEnemy ? 1 : 0);
 
-        var looks = new SceneObject("Looks", root);
+        var looks = new SceneObject("Looks", roll);
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Look " + i, looks);
@@ -144,6 +146,13 @@ public static class RiderTemplates
             // run wins while a crash lets them by.
             speed._speedIncreasingSpeed = 0.3f;
             speed._maxSpeed = speed._defaultMaxSpeed = 23f;
+            speed.isEnemyMoving = true;
+            var detector = physicsObject.AddComponent<EnemyObstacleDetector>();
+            detector._enemySpeedController = speed;
+            root.AddComponent<EnemySpeedBehaviourSideControl>().m_SpeedController = speed;
+            var band = root.AddComponent<EnemyRubberBand>();
+            band._splineFollower = follower;
+            band._speedController = speed;
         }
 
         physics._playerCheckpoints = checkpoints;
@@ -165,6 +174,13 @@ public static class RiderTemplates
 
         if (!isEnemy)
         {
+            var steering = root.AddComponent<SplinePlayerMovement>();
+            steering._splineFollower = follower;
+            steering._physicsController = physics;
+            steering.rotationWrapper = roll;
+            steering.clampMin = -MaxOffsetX;
+            steering.clampMax = MaxOffsetX;
+            hub._splinePlayerMovement = steering;
             // The player wears the shop's skins; rivals keep their own looks.
             var bridge = root.AddComponent<FakePlayer>();
             bridge.category = 0;

@@ -67,6 +67,10 @@ public sealed class SpeedController : Behaviour
     public float m_CurrentLean;
     public float m_SideAnimationLerpSpeed = 5f;
     public Transform? m_FrontWheel;
+    public float m_DriftFactor = 5f;
+    public float m_DriftSpeed = 5f;
+    public float m_MaxDriftAngle = 75f;
+    public float m_CurrentDriftAngle;
 
     public float Speed => _followSpeed;
     public bool IsBoosting => isBoosting;
@@ -405,8 +409,7 @@ public sealed class SpeedController : Behaviour
         float offset = _slpineFollower.OffsetX;
         float dt = GameTime.Delta;
         m_CurrentLean += (offset - m_CurrentLean) * Math.Clamp(dt * m_LeanSpeed, 0f, 1f);
-        float speedShare = _maxSpeed != 0f ? Math.Clamp(_followSpeed / _maxSpeed, 0f, 1f) : 0f;
-        float lean = m_LeanFactor * (offset - m_CurrentLean) * speedShare;
+        float lean = m_LeanFactor * (offset - m_CurrentLean) * SpeedShare;
         m_MainPivot.LocalRotation = MathUtil.Lerp(m_MainPivot.LocalRotation, MathUtil.FromEuler(0f, 0f, lean), dt * m_SideAnimationLerpSpeed);
     }
 
@@ -430,6 +433,52 @@ public sealed class SpeedController : Behaviour
     public void ResetSideAnimation()
     {
         m_CurrentLean = 0f;
+        m_CurrentDriftAngle = 0f;
         if (m_MainPivot != null) m_MainPivot.LocalRotation = Quaternion.Identity;
     }
+
+    float SpeedShare => _maxSpeed != 0f ? Math.Clamp(_followSpeed / _maxSpeed, 0f, 1f) : 0f;
+
+    /// <summary>The lean the body turns toward, in Euler degrees (a roll about the forward axis).</summary>
+    public Vector3 GetTargetLean() => new(0f, 0f, m_LeanFactor * (_slpineFollower.OffsetX - m_CurrentLean) * SpeedShare);
+
+    public Vector3 TargetRotSideControl => GetTargetLean();
+    public float DtSideControl => GameTime.Delta * m_SideControlLerpSpeed;
+
+    /// <summary>From <paramref name="from"/> toward <paramref name="to"/> by the rider's share of its top speed.</summary>
+    public Vector3 LerpedWithSpeed(Vector3 from, Vector3 to) => from + (to - from) * SpeedShare;
+
+    // ---- drift estimate: a look ahead along the road, for level building and tuning ----
+
+    /// <summary>The road sample <paramref name="dist"/> metres ahead of the rider.</summary>
+    public SplineSample SplineSamplePosition(float dist)
+    {
+        var spline = _slpineFollower.Spline!;
+        return spline.Evaluate(spline.Travel(_slpineFollower.Percent, dist));
+    }
+
+    public Vector3 PositionAtDist(float dist, bool useOffset)
+    {
+        var s = SplineSamplePosition(dist);
+        return useOffset ? s.Position + s.Right * _slpineFollower.OffsetX : s.Position;
+    }
+
+    /// <summary>Signed angle about the rider's up axis from its heading to the point <paramref name="dist"/> ahead.</summary>
+    public float AnglePointDist(float dist, bool useOffset)
+    {
+        var t = _slpineFollower.Transform;
+        return MathUtil.SignedAngle(t.Forward, PositionAtDist(dist, useOffset) - t.Position, t.Up);
+    }
+
+    public float LookedPointLerpDistance => 3f + 3f * SpeedShare;
+
+    public Vector3 GetTargetDrift()
+    {
+        if (_slpineFollower.Spline == null) return Vector3.Zero;
+        m_CurrentDriftAngle += (AnglePointDist(LookedPointLerpDistance, true) - m_CurrentDriftAngle) * Math.Clamp(GameTime.Delta * m_DriftSpeed, 0f, 1f);
+        float d = Math.Clamp(m_CurrentDriftAngle * m_DriftFactor, -m_MaxDriftAngle, m_MaxDriftAngle);
+        return LerpedWithSpeed(Vector3.Zero, Vector3.UnitY * d);
+    }
+
+    public Vector3 LeanOnDriftValue => Vector3.UnitZ * (-m_CurrentDriftAngle * m_DriftFactor * 0.5f);
 }

@@ -23,8 +23,10 @@ public static class GameScreens
         ui.gameCanvas = BuildRace();
         ui.countDown = BuildCountdown();
         ui.coinsCanvas = BuildCoins();
-        ui.upgradeSystemCanvas = Empty<UpgradeSystemCanvas>("Upgrade Canvas", 5);
-        ui.upgradeSystetmCanvasSP = Empty<UpgradeSystemCanvasSP>("Upgrade Canvas SP", 5);
+        ui.upgradeSystemCanvas = Empty<UpgradeSystemCanvas>("Upgrade Canvas", 12);
+        UpgradePanel.Build(ui.upgradeSystemCanvas.SceneObject, incremental, sp: false);
+        ui.upgradeSystetmCanvasSP = Empty<UpgradeSystemCanvasSP>("Upgrade Canvas SP", 12);
+        UpgradePanel.Build(ui.upgradeSystetmCanvasSP.SceneObject, incremental, sp: true);
         ui.levelPassedCanvas = Empty<LevelPassedCanvas>("Level Passed Canvas", 20);
         LevelPassedScreen.Build(ui.levelPassedCanvas.SceneObject);
         ui.finishMechanicsCanvas = Empty<FinishMechanicsCanvas>("Finish Mechanics Canvas", 15);
@@ -188,7 +190,7 @@ public static class GameScreens
         var bar = track.SceneObject.AddComponent<ProgressBarController>();
         bar.sliderFillImage = fill;
 
-        var markers = new RectTransform[3];
+        var markers = new RectTransform[5];
         for (int i = 0; i < markers.Length; i++)
         {
             var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(IconShape.Heart));

@@ -85,7 +85,7 @@ public sealed class RulerCounterTests : FrameTest
     {
         counter.IncreaseCurrentAmount();
         Assert.Equal(0f, speed._followSpeed);
-        Assert.Equal(0, counter.GetCurrentMultiplyAmount());
+        Assert.Equal(1, counter.GetCurrentMultiplyAmount()); // no tap: nothing but the final-jump level (1 for a new player)
         Frames(70);
         Assert.Equal(5, levels.level);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Input;
 using Throttle.Engine.UI;
 using Throttle.Game.Tests.Rider;
 
@@ -84,5 +85,44 @@ public class TapAndSwipeTests : RiderTest
         Frame();
         Assert.False(swipe.IsDragging);
         Assert.Equal(new Vector2(20, 0), swipe.MousePositionDelta); // kept until the next drag
+    }
+
+    /// <summary>One finger that the test puts down, moves and lifts; the pointer follows it.</summary>
+    sealed class Finger : IInputSource
+    {
+        public Vector2 Position;
+        public bool Down, Lifting;
+        public void Read(ref InputFrame frame)
+        {
+            frame.PointerPosition = Position;
+            if (Down || Lifting) frame.AddContact(0, Position, Down);
+            Lifting = false;
+        }
+    }
+
+    [Fact]
+    public void With_a_finger_on_the_screen_the_swipe_follows_the_touch()
+    {
+        var finger = new Finger();
+        Input.Source = finger;
+        var swipe = new SceneObject("Swipe") { Tag = RiderTags.Swipe }.AddComponent<Swipe>();
+        Frame();
+        Assert.False(swipe.isMobileTouch());
+
+        finger.Position = new Vector2(100, 100);
+        finger.Down = true;
+        Frame();
+        Assert.True(swipe.isMobileTouch());
+        Assert.True(swipe.IsDragging);
+        finger.Position = new Vector2(140, 100);
+        Frame();
+        Assert.Equal(new Vector2(40, 0), swipe.SwipeDelta);
+
+        finger.Down = false;
+        finger.Lifting = true;
+        Frame();
+        Assert.False(swipe.IsDragging);
+        Frame();
+        Assert.False(swipe.isMobileTouch());
     }
 }

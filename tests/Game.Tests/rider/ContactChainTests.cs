@@ -26,7 +26,7 @@ public class ContactChainTests : RiderTest
     public void A_checkpoint_tagged_volume_that_is_also_a_finish_is_handled_as_a_checkpoint_only()
     {
         var gate = Thing(RiderTags.Checkpoint);
-        With<CheckpointController>(gate).percent = 0.35;
+        With<CheckpointController>(gate).Percent = 0.35;
         var finish = With<FinishController>(gate);
         physics.Dispatch(gate);
         Assert.Equal(0.35, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue());

@@ -115,7 +115,7 @@ public class LevelRideTests : GameSceneTest
         }
         Assert.False(player.isAlive);
         Assert.NotNull(player.LastRagdoll);
-        Assert.Equal(gate.percent, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue(), 3);
+        Assert.Equal(gate.Percent, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue(), 3);
         var crashPiece = player.SplineFollower.Spline;
 
         crate.SceneObject.GetComponent<SplineFollower>()!.Follow = true;
@@ -124,6 +124,6 @@ public class LevelRideTests : GameSceneTest
         for (int i = 0; i < 150 && !player.isAlive; i++) Frame();
         Assert.True(player.isAlive);
         Assert.True(player.SplineFollower.Spline == crashPiece);
-        Assert.Equal(gate.percent, player.SplineFollower.Percent, 2);
+        Assert.Equal(gate.Percent, player.SplineFollower.Percent, 2);
     }
 }

@@ -19,6 +19,7 @@ public class RiderContentTests : RiderTest
             path.SetPoints(f.Array("points").Select(p => ctx.Read(p.Element, p.Path).Vector3("position")).ToList());
         });
         RiderContent.RegisterFactories(b);
+        CourseComponents.Register(b);
         return b;
     }
 
@@ -58,7 +59,7 @@ public class RiderContentTests : RiderTest
         Assert.Equal(1.5f, zone.SceneObject.GetComponent<ChangeGraivtyController>()!.gravityAmount);
         Assert.Equal(40f, zone.Position.Z, 1);
         Assert.True(zone.SceneObject.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(0.7, piece.Find("Gate")!.SceneObject.GetComponent<CheckpointController>()!.percent, 3);
+        Assert.Equal(0.7, piece.Find("Gate")!.SceneObject.GetComponent<CheckpointController>()!.Percent, 3);
         Assert.NotNull(piece.Find("Ramp")!.Find("Ramp"));
         Assert.Equal(RiderTags.SplineChanger, piece.Find("Spline Changer")!.SceneObject.Tag);
     }

@@ -147,6 +147,7 @@ public class SpeedControllerTests : RiderTest
         var manager = new SceneObject("Level Manager").AddComponent<LevelManager>();
         manager._playerSpeedController = speed;
         var rival = SpawnRider(isEnemy: true, StraightPath("Rival road", new Vector3(5, 0, 0), 2000f)).GetSpeedController();
+        Frame(); // the rival's own side-control top speed is drawn at its start; the test sets its own after that
         rival._maxSpeed = 20f;
         rival.isEnemyMoving = true;
         LevelManager.levelStarted = true;

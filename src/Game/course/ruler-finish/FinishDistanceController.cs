@@ -48,7 +48,7 @@ public sealed class FinishDistanceController : Behaviour
         get
         {
             if (finalJumpUpgrade == null) finalJumpUpgrade = SceneObject.FindFirst<FinalJumpUpgrade>();
-            return finalJumpUpgrade != null ? finalJumpUpgrade.upgradeLevel : 0;
+            return finalJumpUpgrade != null ? finalJumpUpgrade.upgradeLevel : DataManager.ReadUpgrade(DataManager.FinalJumpKey);
         }
     }
 

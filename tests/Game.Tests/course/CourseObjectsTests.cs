@@ -1,0 +1,118 @@
+using System.Numerics;
+using Throttle.Engine.Animation;
+using Throttle.Engine.Core;
+using Throttle.Engine.Effects;
+using Throttle.Engine.Physics;
+using Throttle.Engine.Splines;
+using Throttle.Game.Tests.Rider;
+
+namespace Throttle.Game.Tests.Course;
+
+/// <summary>Coins, checkpoints and objects laid along a path, met by a rider's contact chain.</summary>
+public class CourseObjectsTests : RiderTest
+{
+    readonly PlayerController player;
+    readonly PhysicsController physics;
+    readonly CoinCanvas label;
+
+    public CourseObjectsTests()
+    {
+        var ui = new SceneObject("Screens").AddComponent<UiManager>();
+        label = ui.coinsCanvas = new SceneObject("Coins").AddComponent<CoinCanvas>();
+        player = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 2000f));
+        physics = player.PlayerPhysicsController!;
+        Frames(20);
+        LevelManager.levelStarted = true;
+    }
+
+    static CoinController Coin()
+    {
+        var o = new SceneObject("Coin");
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        new SceneObject("Coin", o);
+        return o.AddComponent<CoinController>();
+    }
+
+    [Fact]
+    public void A_coin_pays_once_counts_on_the_label_and_stays_behind_invisible_and_without_a_collider()
+    {
+        var coin = Coin();
+        label.InitCoinCanvas();
+        physics.Dispatch(coin.SceneObject);
+        physics.Dispatch(coin.SceneObject);
+
+        Assert.Equal(1, physics.collectedGoldAmount);
+        Assert.Equal("1", label.CoinText);
+        Assert.False(coin.canCollect);
+        Assert.False(coin._coinMeshFilter!.ActiveSelf);
+        Assert.False(coin.coinCollider!.Enabled);
+        Assert.True(coin.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_coin_of_a_multiplier_line_is_banked_on_the_line_and_leaves_the_label_alone()
+    {
+        var line = new SceneObject("Line").AddComponent<SkateParkMultiplierSpline>();
+        var coin = Coin();
+        coin.SetSpline(line);
+        label.InitCoinCanvas();
+        coin.CollectCoin();
+        Assert.Equal(1, line.m_CoinsCollected);
+        Assert.Equal("0", label.CoinText);
+    }
+
+    [Fact]
+    public void The_player_at_a_checkpoint_stores_its_percent_with_the_flag_and_a_rival_stores_it_quietly()
+    {
+        var gate = new SceneObject("Gate") { Tag = RiderTags.Checkpoint }.AddComponent<CheckpointController>();
+        gate.Percent = 0.42;
+        gate._checkpointParticles = new SceneObject("Burst", gate.SceneObject).AddComponent<ParticleSystem>();
+        var rival = SpawnRider(isEnemy: true, StraightPath("Rival road", new Vector3(10, 0, 0), 2000f));
+        Frames(20);
+
+        rival.PlayerPhysicsController!.Dispatch(gate.SceneObject);
+        Assert.Equal(0.42, rival.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue());
+        Assert.False(gate._checkpointParticles.IsPlaying);
+
+        physics.Dispatch(gate.SceneObject);
+        Assert.Equal(0.42, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue());
+        Assert.True(gate._checkpointParticles.IsPlaying);
+    }
+
+    [Fact]
+    public void A_revive_puts_the_rider_back_at_the_last_checkpoint_of_its_road()
+    {
+        var gate = new SceneObject("Gate") { Tag = RiderTags.Checkpoint }.AddComponent<CheckpointController>();
+        gate.Percent = 0.3;
+        physics.Dispatch(gate.SceneObject);
+        player.SplineFollower.SetPercent(0.35);
+        player.Die(Vector3.Zero);
+        Seconds(2.1f);
+        Assert.True(player.isAlive);
+        Assert.Equal(0.3, player.SplineFollower.Percent, 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 1 }, 2, "c,c,c,g,c,c,c,g")]
+    [InlineData(new[] { 1 }, 1, "c")]
+    [InlineData(new[] { 2, 0 }, 0, "")]
+    [InlineData(new[] { 0, -2, 1 }, 2, "x,x")]
+    public void Objects_lie_evenly_along_the_path_from_its_start_in_pattern_order(int[] quantities, int loops, string expected)
+    {
+        string[] names = ["c", "g", "x"];
+        var path = StraightPath("Layout", new Vector3(50, 0, 0), 80f);
+        var layout = path.SceneObject.AddComponent<SplineObjects>();
+        layout.m_Loop = loops;
+        layout.m_Nodes = quantities.Select((q, i) => new SplineNodesDatas(new Template(names[i], () => new SceneObject(names[i])), q)).ToArray();
+        Frames(2); // laid out one frame after the start
+        var got = layout.Objects;
+        Assert.Equal(expected, string.Join(",", got.Select(o => o.Name)));
+        for (int k = 0; k < got.Count; k++)
+            Assert.Equal(80f * k / got.Count, got[k].Transform.Position.Z, 3);
+
+        layout.GenerateObjects();
+        Frame();
+        Assert.Equal(got.Count, layout.SceneObject.Transform.ChildCount);
+    }
+}

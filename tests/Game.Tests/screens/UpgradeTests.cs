@@ -1,0 +1,123 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Storage;
+using Throttle.Game.Tests.Flow;
+
+namespace Throttle.Game.Tests.Screens;
+
+/// <summary>The menu's coin upgrades in the game scene: prices, buttons, purchases and what the levels feed.</summary>
+public class UpgradeTests : GameSceneTest
+{
+    IncrementalManager Upgrades => IncrementalManager.Instance!;
+    ShopManager Wallet => ShopManager.Instance!;
+
+    void Start(int coins, int level = 3)
+    {
+        Preferences.SetInt("Level", level);
+        StartGameScene();
+        Wallet.AddCurrency(coins);
+        Upgrades.InitAllButtons();
+    }
+
+    static bool Buyable(CoinUpgrade u) => u.activeButton!.ActiveSelf && !u.passiveButton!.ActiveSelf;
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(2, 425)]
+    [InlineData(3, 750)]
+    [InlineData(10, 3025)]
+    public void The_price_grows_by_325_a_level(int level, int price) => Assert.Equal(price, CoinUpgrade.PriceFor(level));
+
+    [Fact]
+    public void A_new_player_pays_100_for_the_first_step_and_the_level_and_the_wallet_are_on_disk_that_frame()
+    {
+        Start(coins: 99);
+        CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!, Upgrades._offlineEarningsUpgrade!];
+        Assert.All(all, u => Assert.Equal((1, 100, "1 LVL", "100"), (u.upgradeLevel, u.upgradePrice, u.upgradeLevelText!.Value, u.upgradePriceText!.Value)));
+        Assert.All(all, u => Assert.False(Buyable(u)));
+
+        Wallet.AddCurrency(1);
+        Upgrades.InitAllButtons();
+        Assert.All(all, u => Assert.True(Buyable(u)));
+
+        Upgrades._accelerationUpgrade!.UpgradeButtonClick();
+        Assert.Equal(0, Wallet.GetCurrrency());
+        Assert.Equal((2, 425, "2 LVL"), (all[0].upgradeLevel, all[0].upgradePrice, all[0].upgradeLevelText!.Value));
+        Assert.All(all, u => Assert.False(Buyable(u)));
+        // Both saves are written before the frame ends: a crash now keeps the purchase paid for.
+        Assert.Contains("\"Acceleration\"", File.ReadAllText(DataFile(Preferences.FileName)));
+        Assert.Contains("<quantity>0</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
+        Assert.Equal("0", Ui.coinsCanvas!.CoinText);
+    }
+
+    [Fact]
+    public void A_payment_the_wallet_refuses_grants_nothing_and_the_buttons_show_it()
+    {
+        Start(coins: 150);
+        var jump = Upgrades._finalJumpUpgrade!;
+        Assert.True(Buyable(jump));
+        // The coins went elsewhere since the buttons were last refreshed.
+        Assert.True(Wallet.DecreaseCurrency(100));
+
+        jump.UpgradeButtonClick();
+
+        Assert.Equal(1, jump.upgradeLevel);
+        Assert.False(Preferences.HasKey("Final Jump"));
+        Assert.Equal(50, Wallet.GetCurrrency());
+        Assert.False(Buyable(jump));
+        Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Warning, "refused"));
+    }
+
+    [Fact]
+    public void The_environment_variant_refreshes_only_its_own_panel_of_acceleration_and_final_jump()
+    {
+        AbTestSettings.UpgradableEnvironment = true;
+        Start(coins: 500, level: 5);
+        var acceleration = Upgrades._accelerationUpgrade!;
+        Assert.True(On(Ui.upgradeSystetmCanvasSP));
+        Assert.False(On(Ui.upgradeSystemCanvas));
+        Assert.Equal(2, Ui.upgradeSystetmCanvasSP!.GetComponentsInChildren<Throttle.Engine.UI.Button>(includeInactive: true).Count / 2);
+
+        acceleration.UpgradeButtonClicKSP();
+
+        Assert.Equal("2 LVL", acceleration.upgradeLevelTextSP!.Value);
+        Assert.Equal("425", acceleration.upgradePriceTextSP!.Value);
+        Assert.Equal("1 LVL", acceleration.upgradeLevelText!.Value); // the plain panel is left as it was
+    }
+
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 2, true)]
+    [InlineData(false, 3, false)]
+    [InlineData(true, 3, true)]
+    [InlineData(true, 5, false)] // level 4 first announces the environment over the menu
+    public void The_panel_shows_from_level_3_or_from_level_4_in_the_environment_variant(bool environment, int level, bool hidden)
+    {
+        AbTestSettings.UpgradableEnvironment = environment;
+        Start(coins: 0, level);
+        Assert.Equal(!hidden, On(environment ? Ui.upgradeSystetmCanvasSP : Ui.upgradeSystemCanvas));
+    }
+
+    [Fact]
+    public void The_levels_feed_the_acceleration_step_and_the_ruler_finish()
+    {
+        Preferences.SetInt("Acceleration", 40);
+        Preferences.SetInt("Final Jump", 4);
+        Start(coins: 0);
+        var player = LevelManager.Instance!._playerController!;
+        player.StartPlayer();
+        Assert.Equal(2f, player.GetSpeedController()._speedIncreasingSpeed);
+        var ruler = player.GetComponent<FinishDistanceController>()!;
+        ruler.SetStop(10);
+        Assert.Equal(14, ruler.GetCurrentMultiplyAmount());
+        Assert.Equal(4, Upgrades.GetFinalJumpUpgrade());
+    }
+
+    [Fact]
+    public void Quitting_stores_the_time_of_leaving_even_without_a_purchase()
+    {
+        Start(coins: 0);
+        Assert.False(Preferences.HasKey("Last Login"));
+        Loop.Quit();
+        Assert.True(Preferences.HasKey("Last Login"));
+    }
+}
