@@ -11,7 +11,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0);
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -79,10 +79,17 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
+        int crashes = 0;
+        bool wasAlive = true;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
+            // A crash is the player going down while the race runs.
+            var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
+            bool alive = player == null || player.isAlive;
+            if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
+            wasAlive = alive;
             if (!InMenu()) leftMenu = true;
             if (leftMenu && InMenu())
             {
@@ -93,7 +100,7 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer);
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes);
     }
 
     static bool InMenu()
@@ -125,6 +132,7 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("crashes", run.Crashes);
         }));
         output.Flush();
     }
@@ -147,6 +155,7 @@ public static class Playthrough
             w.WriteNumber("speedup", wall > 0 ? Math.Round(gameSeconds * 1000.0 / wall, 1) : 0);
             w.WriteNumber("startup_frames", startupFrames);
             w.WriteNumber("startup_wall_ms", Math.Round(startupMs, 1));
+            w.WriteNumber("crashes", runs.Sum(r => r.Crashes));
         }));
         output.Flush();
     }
