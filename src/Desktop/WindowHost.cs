@@ -29,6 +29,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         int pacedFps = PacedFrameRate();
         Raylib.SetTargetFPS(pacedFps);
+        ButtonEventTap.Install();
 
         var audio = RaylibAudio.TryOpen(out var audioReport);
         if (audio != null) AudioOutput.Backend = audio;

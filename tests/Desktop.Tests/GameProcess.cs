@@ -38,6 +38,47 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Starts the game in a window on the current display and leaves it running; disposing it ends it.</summary>
+    public static RunningGame Start(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ExecutableDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new RunningGame(Process.Start(psi)!);
+    }
+
+    public sealed class RunningGame : IDisposable
+    {
+        readonly Process process;
+        readonly System.Text.StringBuilder errors = new();
+
+        public RunningGame(Process process)
+        {
+            this.process = process;
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+        }
+
+        public int Id => process.Id;
+        public string Errors { get { lock (errors) return errors.ToString(); } }
+
+        public bool WaitForLog(string text, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout && !process.HasExited) { if (Errors.Contains(text)) return true; Thread.Sleep(50); }
+            return Errors.Contains(text);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit(10_000);
+            process.Dispose();
+        }
+    }
+
     public static string ScratchDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "throttle-test-" + Guid.NewGuid().ToString("N"));

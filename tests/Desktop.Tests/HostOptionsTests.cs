@@ -9,6 +9,7 @@ public class HostOptionsTests
         { ["--frames=10", "--headless"], new HostOptions { Frames = 10, Headless = true } },
         { ["--data-dir", "/tmp/a b", "--cohort", "SideControl", "--no-ads"], new HostOptions { DataDir = "/tmp/a b", Cohort = "SideControl", NoAds = true } },
         { ["--sdk-init-delay", "never"], new HostOptions { SdkInitDelay = null } },
+        { ["--developer"], new HostOptions { Developer = true } },
         { ["--sdk-init-delay=10"], new HostOptions { SdkInitDelay = 10 } },
         { ["--sdk-init-delay", "0"], new HostOptions { SdkInitDelay = 0 } },
         { ["--screenshot", "shot.png", "--bench-render", "--proving", "--demo"], new HostOptions { ScreenshotPath = "shot.png", BenchRender = true, Proving = true, Demo = true } },
@@ -34,6 +35,7 @@ public class HostOptionsTests
     [InlineData("--data-dir", "--bogus")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("stray")]
+    [InlineData("--developer=maybe")]
     public void Refuses_a_missing_or_bad_value_and_says_why(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

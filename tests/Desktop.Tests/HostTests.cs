@@ -26,6 +26,20 @@ public class HostTests
     }
 
     [WindowFact]
+    public void Icon_rendering_draws_every_shop_item_into_a_picture_with_a_clear_background()
+    {
+        var dir = GameProcess.ScratchDir();
+        var icons = Path.Combine(dir, "icons");
+        var result = GameProcess.Run(["--render-icons", icons, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var files = Directory.GetFiles(icons, "*.png");
+        Assert.Equal(Throttle.Game.ShopCatalog.Items.items.Count, files.Length);
+        var png = PngProbe.Load(Path.Combine(icons, "0.png"));
+        Assert.Equal(0, png.Rgba[3]);
+        Assert.True(png.DistinctColours() >= 8, "the icon looks blank");
+    }
+
+    [WindowFact]
     public void The_window_draws_and_paces_at_the_saved_quality_level()
     {
         var dir = GameProcess.ScratchDir();

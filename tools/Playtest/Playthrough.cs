@@ -34,7 +34,8 @@ public static class Playthrough
     public const float FrameTime = HeadlessHost.FrameTime;
     const int MaxStartupFrames = 1200;
 
-    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
+    /// <param name="afterLevel">Called after each level, with the game still running (the soak run measures there).</param>
+    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output, Action<LevelRun>? afterLevel = null)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
@@ -61,6 +62,7 @@ public static class Playthrough
                 var run = PlayLevel(loop, bot, options.MaxFramesPerLevel);
                 runs.Add(run);
                 WriteLevel(output, run);
+                afterLevel?.Invoke(run);
                 if (run.Result != "passed") break;
             }
             int exit = runs.Count == options.Levels && runs.All(r => r.Result == "passed") ? 0 : 1;

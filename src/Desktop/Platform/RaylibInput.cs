@@ -10,7 +10,8 @@ namespace Throttle.Desktop.Platform;
 /// holding the right button puts fingers 0 and 1 at the mouse and at its mirror image through the
 /// picture centre, so circling the centre twists and moving towards or away from it pinches;
 /// the wheel alone pinches around the mouse (fingers spread or close, and lift a moment after the
-/// wheel stops).
+/// wheel stops). A click too short to be held across a frame still reports its press and release
+/// (<see cref="ButtonEventTap"/>).
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -32,8 +33,10 @@ internal sealed class RaylibInput : IInputSource
         var mouse = Box.ToPicture(Raylib.GetMousePosition(), PictureHeight);
         frame.PointerPosition = mouse;
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool leftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A press and release within one poll leave the library's state as it was; the event counts keep them.
+        var (presses, releases) = ButtonEventTap.Take();
+        bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || presses > 0;
+        bool leftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || releases > 0;
         frame.PointerHeld = leftDown;
         frame.PointerPressed = leftPressed;
         frame.PointerReleased = leftReleased;

@@ -45,7 +45,7 @@ public static class GameScenes
     {
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color.FromHex("#1B2440") });
-        new SceneObject("Quality Tuner").AddComponent<QualityManager>();
+        new SceneObject("Quality Tuner").AddComponent(new QualityManager { isDebugEnabled = DeveloperMode.Enabled });
         var pre = new SceneObject("Pre-loader").AddComponent<PreLoader>();
         pre.maxLevelNumber = LevelCatalog.LevelCount;
         new SceneObject("Loading Screen").AddComponent(new SceneSetup(() => pre.ProgressBarFullImage = BuildLoadingScreen()));
@@ -116,6 +116,7 @@ public static class GameScenes
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
         new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
+        if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
         levels.maxLevelNumber = LevelCatalog.LevelCount;

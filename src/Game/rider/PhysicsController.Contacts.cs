@@ -39,7 +39,9 @@ public sealed partial class PhysicsController
         {
             AddForceUP();
             _speedController._isGrounded = false;
-            _speedController._followSpeed = 25f;
+            // Straight to the follower: a rider standing on the ramp (just revived there) would otherwise
+            // show full speed forever while its follower stays at 0, as a speed at the top is never passed on again.
+            _speedController.SetRideSpeed(25f);
             if (_playerAnimatorController != null) _playerAnimatorController.JumpAnimation();
             canCollideWithGround = false;
             Invoke(nameof(InvokeCollideWithGroundVariable), 1f);

@@ -214,7 +214,12 @@ public sealed class PlayerController : Behaviour
             ragdoll = SceneObject.Instantiate(_ragdollPrefab, at, Transform.Rotation);
             LastRagdoll = ragdoll;
             var ragdollController = ragdoll.GetComponent<PlayerRagdollController>();
-            if (ragdollController != null) ragdollController.ActivateRagdollByID(_playerInitializer.GetLookIndex());
+            if (ragdollController != null)
+            {
+                ragdollController.ActivateRagdollByID(_playerInitializer.GetLookIndex());
+                var skin = _fakePlayer != null ? _fakePlayer.WornSkin : null;
+                if (skin != null && skin.look != null) ragdollController.DressIn(skin.look.Rider);
+            }
             EngineObject.Destroy(ragdoll, 3f);
         }
 

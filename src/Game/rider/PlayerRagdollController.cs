@@ -2,6 +2,7 @@ using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Rendering;
 
 namespace Throttle.Game;
 
@@ -31,6 +32,29 @@ public sealed class PlayerRagdollController : Behaviour
     }
 
     public SceneObject? GetRagdollRootObject() => ragdollRootObject;
+
+    const string InstanceSuffix = " (Instance)";
+
+    /// <summary>Repaints the shown look in a skin's rider colours, so a crash throws the rider the player was wearing.</summary>
+    public void DressIn(RiderLook look)
+    {
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
+        {
+            string part = renderer.SharedMaterial.Name;
+            if (part.EndsWith(InstanceSuffix, StringComparison.Ordinal)) part = part[..^InstanceSuffix.Length];
+            Color? colour = part switch
+            {
+                "Pelvis" or "Chest" or "UpperArm" or "Lower" or "Thigh" or "Calf" => look.Suit,
+                "ChestStripe" or "Number" or "HelmetStripe" => look.Accent,
+                "Neck" => look.Skin,
+                "Helmet" => look.Helmet,
+                "Visor" => look.Visor,
+                "Glove" or "Boot" => look.Boots,
+                _ => null,
+            };
+            if (colour is { } c) renderer.Color = c;
+        }
+    }
 
     /// <summary>Sets every body of the shown ragdoll moving at <paramref name="velocity"/>, so the whole rider carries on, not just its root bone.</summary>
     public void SetVelocity(Vector3 velocity)

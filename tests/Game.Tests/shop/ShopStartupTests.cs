@@ -121,5 +121,21 @@ public class ShopStartupTests : GameSceneTest
         Assert.DoesNotContain(saved, r => r.configId == 20);
     }
 
+    [Fact]
+    public void A_crash_throws_a_ragdoll_in_the_worn_skins_colours()
+    {
+        StartGameScene();
+        var item = Shop.GetItems(ShopManager.RarePageId)[0];
+        item.Amount = item.MaxAmount;
+        Shop.UpdateItemSelectionState(item, true);
+        var look = PlayerBridge().WornSkin!.look!.Rider;
+        var hub = PlayerBridge()._playerController!;
+        hub.Die(System.Numerics.Vector3.Zero);
+        var helmets = hub.LastRagdoll!.GetComponentsInChildren<Throttle.Engine.Rendering.MeshRenderer>()
+            .Where(r => r.SharedMaterial.Name.Split(' ')[0] == "Helmet").ToList();
+        Assert.NotEmpty(helmets);
+        Assert.All(helmets, h => Assert.Equal(look.Helmet, h.SharedMaterial.Color));
+    }
+
     FakePlayer PlayerBridge() => ShopManager.Instance!.players[0];
 }
