@@ -10,8 +10,8 @@ namespace Throttle.Playtest;
 /// <summary>
 /// A simple player that reads the screen the way a person would and answers through the pointer only:
 /// it buys the cheapest upgrade it can afford, taps to start, holds to ride and drags toward the coins
-/// ahead and away from obstacles, taps when the finish arrow points near the middle, closes
-/// advertisements and collects on the result screen by pressing its button.
+/// ahead and away from obstacles, lets go while a hazard ahead would meet it, taps when the finish arrow
+/// points near the middle, closes advertisements and collects on the result screen by pressing its button.
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
@@ -25,6 +25,7 @@ public sealed class PlaytestBot : IInputSource
     public const float AimTolerance = 4f;
 
     readonly Random random;
+    readonly HazardReader hazards = new();
     Vector2 position = new(270, 300);
     bool held;
     bool releaseNext;
@@ -93,6 +94,14 @@ public sealed class PlaytestBot : IInputSource
 
         if (LevelManager.levelStarted)
         {
+            var lm = LevelManager.Instance;
+            var player = lm != null ? lm._playerController : null;
+            if (player != null && lm!.levelObject != null && hazards.ShouldBrake(player, lm.levelObject, Playthrough.FrameTime))
+            {
+                held = false;
+                LastAction = "waits for " + hazards.Reason;
+                return;
+            }
             // The finger goes down where it is and drags from the next frame on.
             if (held) position = steering.PointerFor(position);
             held = true;

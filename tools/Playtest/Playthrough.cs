@@ -11,7 +11,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered)
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0)
 {
     /// <summary>What the race looked like: riders (the player included), the player's place at the line, coins.</summary>
     public RaceReport Race { get; init; } = new();
@@ -86,11 +86,18 @@ public static class Playthrough
         bot.CollectedOffer = null;
         string result = "timeout";
         var race = new RaceReport();
+        int crashes = 0;
+        bool wasAlive = true;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
             race.Watch();
+            // A crash is the player going down while the race runs.
+            var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
+            bool alive = player == null || player.isAlive;
+            if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
+            wasAlive = alive;
             if (!InMenu()) leftMenu = true;
             if (leftMenu && InMenu())
             {
@@ -103,7 +110,7 @@ public static class Playthrough
         double walletAfter = Wallet();
         var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
             DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer)
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
         { Race = race, Upgrades = upgrades };
     }
 
@@ -145,6 +152,7 @@ public static class Playthrough
             w.WriteNumber("final_jump", run.Upgrades.FinalJump);
             w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
             w.WriteEndObject();
+            w.WriteNumber("crashes", run.Crashes);
         }));
         output.Flush();
     }
@@ -167,6 +175,7 @@ public static class Playthrough
             w.WriteNumber("speedup", wall > 0 ? Math.Round(gameSeconds * 1000.0 / wall, 1) : 0);
             w.WriteNumber("startup_frames", startupFrames);
             w.WriteNumber("startup_wall_ms", Math.Round(startupMs, 1));
+            w.WriteNumber("crashes", runs.Sum(r => r.Crashes));
         }));
         output.Flush();
     }

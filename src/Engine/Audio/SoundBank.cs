@@ -7,7 +7,7 @@ namespace Throttle.Engine.Audio;
 /// per process and shared. Every clip is brought to the same loudness (<see cref="LoudnessDb"/> in its
 /// loudest stretch), so none stands far above the rest and none comes near full scale.
 /// </summary>
-public static class SoundBank
+public static partial class SoundBank
 {
     /// <summary>Level of each clip's loudest 50 ms, in dB of full scale.</summary>
     public const float LoudnessDb = -16f;
