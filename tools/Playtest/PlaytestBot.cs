@@ -10,7 +10,8 @@ namespace Throttle.Playtest;
 /// <summary>
 /// A simple player that reads the screen the way a person would and answers through the pointer only:
 /// it taps to start, holds to ride, taps when the finish arrow points near the middle, closes
-/// advertisements and collects on the result screen by pressing its button.
+/// advertisements and collects on the result screen by pressing its button. In the menu it shops for a
+/// skin when it can afford one (<see cref="BotShopping"/>).
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
@@ -22,6 +23,11 @@ public sealed class PlaytestBot : IInputSource
     bool held;
     bool releaseNext;
     int resultFrames;
+    readonly BotShopping shopping = new();
+
+    // A drag in progress: from, to, the frames it takes and the frame reached.
+    Vector2 dragFrom, dragTo;
+    int dragSteps, dragStep = -1;
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
@@ -44,6 +50,7 @@ public sealed class PlaytestBot : IInputSource
     void Decide()
     {
         if (releaseNext) { held = false; releaseNext = false; return; }
+        if (dragStep >= 0) { ContinueDrag(); return; }
 
         var sdk = PublisherSdk.Current;
         if (sdk.Overlay != null)
@@ -86,14 +93,16 @@ public sealed class PlaytestBot : IInputSource
 
         if (LevelManager.levelStarted)
         {
+            shopping.RaceStarted();
             held = true;
             LastAction = "rides";
             return;
         }
 
-        if (Active(ui.menuCanvas))
+        if (Active(ui.menuCanvas) || ui.isInShop)
         {
             if (held) { Release("lets go"); return; }
+            if (shopping.Step(this, ui)) return;
             if (random.Next(0, 4) == 0) Tap(FreeSpot(), "taps to start");
             return;
         }
@@ -101,6 +110,37 @@ public sealed class PlaytestBot : IInputSource
     }
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
+
+    /// <summary>A tap or a drag is under way.</summary>
+    public bool Busy => held || releaseNext || dragStep >= 0;
+
+    public void Idle(string what) => Release(what);
+
+    /// <summary>Taps the middle of a control.</summary>
+    public void TapElement(SceneObject element, string what)
+    {
+        var rect = element.GetComponent<RectTransform>();
+        if (rect != null) Tap(rect.ScreenRect.Center, what);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps, string what)
+    {
+        dragFrom = from;
+        dragTo = to;
+        dragSteps = Math.Max(1, steps);
+        dragStep = 0;
+        position = from;
+        held = true;
+        LastAction = what;
+    }
+
+    void ContinueDrag()
+    {
+        dragStep++;
+        position = Vector2.Lerp(dragFrom, dragTo, Math.Min(1f, dragStep / (float)dragSteps));
+        if (dragStep > dragSteps) { held = false; dragStep = -1; }
+    }
 
     void Tap(Vector2 at, string what)
     {

@@ -11,7 +11,8 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered,
+    int SkinsOwned = 0, int Equipped = -1);
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -81,7 +82,12 @@ public static class Playthrough
         {
             loop.Tick(FrameTime);
             frames++;
-            if (!InMenu()) leftMenu = true;
+            if (!InMenu() && !leftMenu)
+            {
+                // Coins spent in the shop before the race are not the race's payout.
+                leftMenu = true;
+                walletBefore = Wallet();
+            }
             if (leftMenu && InMenu())
             {
                 result = DataManager.GetLvl() > level ? "passed" : "lost";
@@ -91,13 +97,23 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer);
+        var (owned, equipped) = Skins();
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, owned, equipped);
+    }
+
+    /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
+    static (int owned, int equipped) Skins()
+    {
+        if (!Throttle.Game.Shop.IsInit) return (0, -1);
+        var used = Throttle.Game.Shop.GetCategories().Count > 0 ? Throttle.Game.Shop.GetSelectedItem(0) : null;
+        return (Throttle.Game.Shop.GetUnlockedItems().Count, used != null ? used.Id : -1);
     }
 
     static bool InMenu()
     {
         var ui = UiManager.Instance;
-        return ui != null && ui.menuCanvas != null && ui.menuCanvas.SceneObject.ActiveInHierarchy && !LevelManager.levelStarted;
+        // A visit to the shop is part of the menu: the level has not been played yet.
+        return ui != null && ui.menuCanvas != null && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop) && !LevelManager.levelStarted;
     }
 
     static bool GameOverShown()
@@ -123,6 +139,8 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("skins_owned", run.SkinsOwned);
+            w.WriteNumber("equipped", run.Equipped);
         }));
         output.Flush();
     }
