@@ -9,9 +9,9 @@ namespace Throttle.Playtest;
 
 /// <summary>
 /// A simple player that reads the screen the way a person would and answers through the pointer only:
-/// it taps to start, holds to ride, taps when the finish arrow points near the middle, closes
-/// advertisements and collects on the result screen by pressing its button. In the menu it shops for a
-/// skin when it can afford one (<see cref="BotShopping"/>).
+/// it taps to start, holds to ride and lets go while a hazard ahead would meet it, taps when the finish
+/// arrow points near the middle, closes advertisements and collects on the result screen by pressing its button.
+/// In the menu it shops for a skin when it can afford one (<see cref="BotShopping"/>).
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
@@ -19,6 +19,7 @@ public sealed class PlaytestBot : IInputSource
     public const float AimTolerance = 4f;
 
     readonly Random random;
+    readonly HazardReader hazards = new();
     Vector2 position = new(270, 300);
     bool held;
     bool releaseNext;
@@ -94,6 +95,14 @@ public sealed class PlaytestBot : IInputSource
         if (LevelManager.levelStarted)
         {
             shopping.RaceStarted();
+            var lm = LevelManager.Instance;
+            var player = lm != null ? lm._playerController : null;
+            if (player != null && lm!.levelObject != null && hazards.ShouldBrake(player, lm.levelObject, Playthrough.FrameTime))
+            {
+                held = false;
+                LastAction = "waits for " + hazards.Reason;
+                return;
+            }
             held = true;
             LastAction = "rides";
             return;

@@ -11,7 +11,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered,
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0,
     int SkinsOwned = 0, int Equipped = -1);
 
 /// <summary>All levels of a run.</summary>
@@ -29,7 +29,8 @@ public static class Playthrough
     public const float FrameTime = HeadlessHost.FrameTime;
     const int MaxStartupFrames = 1200;
 
-    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
+    /// <param name="afterLevel">Called after each level, with the game still running (the soak run measures there).</param>
+    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output, Action<LevelRun>? afterLevel = null)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
@@ -56,6 +57,7 @@ public static class Playthrough
                 var run = PlayLevel(loop, bot, options.MaxFramesPerLevel);
                 runs.Add(run);
                 WriteLevel(output, run);
+                afterLevel?.Invoke(run);
                 if (run.Result != "passed") break;
             }
             int exit = runs.Count == options.Levels && runs.All(r => r.Result == "passed") ? 0 : 1;
@@ -78,10 +80,17 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
+        int crashes = 0;
+        bool wasAlive = true;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
+            // A crash is the player going down while the race runs.
+            var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
+            bool alive = player == null || player.isAlive;
+            if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
+            wasAlive = alive;
             if (!InMenu() && !leftMenu)
             {
                 // Coins spent in the shop before the race are not the race's payout.
@@ -98,7 +107,7 @@ public static class Playthrough
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
         var (owned, equipped) = Skins();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, owned, equipped);
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes, owned, equipped);
     }
 
     /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
@@ -139,6 +148,7 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("crashes", run.Crashes);
             w.WriteNumber("skins_owned", run.SkinsOwned);
             w.WriteNumber("equipped", run.Equipped);
         }));
@@ -163,6 +173,7 @@ public static class Playthrough
             w.WriteNumber("speedup", wall > 0 ? Math.Round(gameSeconds * 1000.0 / wall, 1) : 0);
             w.WriteNumber("startup_frames", startupFrames);
             w.WriteNumber("startup_wall_ms", Math.Round(startupMs, 1));
+            w.WriteNumber("crashes", runs.Sum(r => r.Crashes));
         }));
         output.Flush();
     }
