@@ -78,6 +78,23 @@ public static class BenchRunner
         Array.Sort(times);
         return $"{label}: median {times[samples / 2]:F4} ms, p95 {times[(int)(samples * 0.95)]:F4} ms, allocated {allocated / (double)samples:F1} B/call";
     }
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> like <see cref="Measure"/> but reports the milliseconds <paramref name="read"/> gives
+    /// after each call: a part of the frame that times itself (the physics step inside a whole frame).
+    /// </summary>
+    public static string MeasurePart(string label, Action frame, Func<double> read, int warmup = 300, int samples = 2000)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        var times = new double[samples];
+        for (int i = 0; i < samples; i++)
+        {
+            frame();
+            times[i] = read();
+        }
+        Array.Sort(times);
+        return $"{label}: median {times[samples / 2]:F4} ms, p95 {times[(int)(samples * 0.95)]:F4} ms";
+    }
 }
 
 /// <summary>Each benchmark file adds itself here.</summary>
@@ -91,9 +108,10 @@ public static partial class Registry
     static partial void AddGame();
     static partial void AddRider();
     static partial void AddFinish();
+    static partial void AddMenu();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu();
     }
 }

@@ -92,6 +92,7 @@ sealed class RaceStepBench : IBenchmark
             if (int.TryParse(Environment.GetEnvironmentVariable("PHYS_ITER"), out int it)) world.SolverIterations = (it, Math.Max(1, it / 2));
             lines.Add($"substeps {world.SubstepCount}, solver iterations {world.SolverIterations}");
             lines.Add(BenchRunner.Measure("frame with one physics step (followers, extra gravity, step, contacts)", () => loop.Tick(0.02f), warmup: 200, samples: 1000));
+            lines.Add(BenchRunner.MeasurePart("the physics step alone (same frames)", () => loop.Tick(0.02f), () => world.LastStepMilliseconds, warmup: 0, samples: 1000));
             lines.Add("last step inside the simulation: " + world.DescribeTimings());
             int onRoad = 0;
             foreach (var b in world.Bodies)
@@ -130,6 +131,7 @@ sealed class SplineBench : IBenchmark
                 points[i] = s.Position + s.Right * (float)(rng.NextDouble() * 8 - 4) + Vector3.UnitY;
             }
             double sink = 0;
+            BenchRunner.WarmCode(() => { for (int i = 0; i < 100; i++) sink += path.Evaluate(percents[i]).Position.X + path.Project(points[i]); });
             lines.Add($"path {path.Length:F0} m; figures are per 1000 calls (ms = µs per call)");
             lines.Add(BenchRunner.Measure("evaluate x1000", () => { for (int i = 0; i < 1000; i++) sink += path.Evaluate(percents[i]).Position.X; }, warmup: 50, samples: 300));
             lines.Add(BenchRunner.Measure("project x1000", () => { for (int i = 0; i < 1000; i++) sink += path.Project(points[i]); }, warmup: 50, samples: 300));

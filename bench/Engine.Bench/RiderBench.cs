@@ -14,12 +14,16 @@ public static partial class Registry
 }
 
 /// <summary>
-/// One frame of a race, headless: the player holding the throttle and five rivals on a road of six
-/// pieces with checkpoints, coins, boosters and gravity zones (game logic and physics, no drawing).
+/// One frame of a race, headless: the player holding the throttle and its rivals (5, 11 and 23 of them) on a road of
+/// six pieces with 300 volumes (checkpoints, boosters, gravity zones, piece changers and coins), game logic and
+/// physics, no drawing. Each size reports the whole frame and the physics step inside it.
 /// </summary>
 public sealed class RiderRaceBench : IBenchmark
 {
     public string Name => "rider";
+
+    /// <summary>Volumes along the six pieces, as many as a long level carries.</summary>
+    public const int Volumes = 300;
 
     sealed class Hold : IInputSource
     {
@@ -30,34 +34,45 @@ public sealed class RiderRaceBench : IBenchmark
     {
         using (var warm = new GameLoop())
         {
-            var warmTick = Race(warm, out _);
+            var warmTick = Race(warm, 12, out _);
             BenchRunner.WarmCode(warmTick);
             LevelManager.levelStarted = false;
         }
-        using var loop = new GameLoop();
-        var tick = Race(loop, out var riders);
-
-        var line = BenchRunner.Measure("race frame, player + 5 rivals (logic + physics)", tick, warmup: 200, samples: 1500);
-        var world = loop.GetSystem<PhysicsWorld>();
-        world.Paused = true;
-        var logic = BenchRunner.Measure("the same frame with the simulation paused (game logic only)", tick, warmup: 100, samples: 1000);
-        world.Paused = false;
-        // A rival crashes: its ragdoll's bodies and joints join the race until the rival is back 2 s later.
-        riders[1].Die(Vector3.Zero);
-        for (int i = 0; i < 10; i++) tick();
-        var ragdoll = BenchRunner.Measure("the race frame with a rival's ragdoll down", tick, warmup: 10, samples: 90);
-        var player = riders[0];
-        LevelManager.levelStarted = false;
-        return new[] { line, logic, ragdoll, $"player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, alive {player.isAlive}" };
+        var lines = new List<string>();
+        foreach (int count in new[] { 6, 12, 24 })
+        {
+            using var loop = new GameLoop();
+            var tick = Race(loop, count, out var riders);
+            var world = loop.GetSystem<PhysicsWorld>();
+            string who = $"player + {count - 1} rivals";
+            lines.Add(BenchRunner.Measure($"race frame, {who} (logic + physics)", tick, warmup: 200, samples: 1500));
+            lines.Add(BenchRunner.MeasurePart($"  the physics step inside it, {who}", tick, () => world.LastStepMilliseconds, warmup: 0, samples: 1000));
+            if (count == 6)
+            {
+                world.Paused = true;
+                lines.Add(BenchRunner.Measure("the same frame with the simulation paused (game logic only)", tick, warmup: 100, samples: 1000));
+                world.Paused = false;
+                // A rival crashes: its ragdoll's bodies and joints join the race until the rival is back 2 s later.
+                riders[1].Die(Vector3.Zero);
+                for (int i = 0; i < 10; i++) tick();
+                lines.Add(BenchRunner.Measure("the race frame with a rival's ragdoll down", tick, warmup: 10, samples: 90));
+            }
+            var player = riders[0];
+            int alive = riders.Count(r => r.isAlive);
+            lines.Add($"  player on piece {player.GetSpeedController().splineID} at {player.Transform.Position.Z:F0} m, {alive} of {count} riders up");
+            LevelManager.levelStarted = false;
+        }
+        return lines;
     }
 
-    /// <summary>Builds the race in <paramref name="loop"/>, starts it and returns one frame of it.</summary>
-    static Action Race(GameLoop loop, out List<PlayerController> riders)
+    /// <summary>Builds the race in <paramref name="loop"/> with <paramref name="count"/> riders, starts it and returns one frame of it.</summary>
+    static Action Race(GameLoop loop, int count, out List<PlayerController> riders)
     {
         Input.Source = new Hold();
         var pieces = new List<SplinePath>();
         var level = new SceneObject("Level").AddComponent<LevelController>();
         var start = Vector3.Zero;
+        const int perPiece = Volumes / 6;
         for (int i = 0; i < 6; i++)
         {
             var end = start + new Vector3(i % 2 == 0 ? 20f : -20f, 0f, 400f);
@@ -68,14 +83,16 @@ public sealed class RiderRaceBench : IBenchmark
             path.SetPoints(new[] { start, Vector3.Lerp(start, end, 0.33f) + new Vector3(8, 0, 0), Vector3.Lerp(start, end, 0.66f) - new Vector3(8, 0, 0), end });
             o.AddComponent<RoadPiece>().Build();
             Volume(o, "Changer", RiderTags.SplineChanger, start + new Vector3(0, 5, 0.5f), new Vector3(12, 12, 1));
-            for (int k = 1; k < 10; k++)
+            Volume(o, "Checkpoint", RiderTags.Checkpoint, path.Evaluate(0.5).Position + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().Percent = 0.5;
+            Volume(o, "Booster", RiderTags.Booster, path.Evaluate(0.3).Position + new Vector3(4, 1, 0), new Vector3(3, 2, 3)).AddComponent<BoosterController>();
+            Volume(o, "Zone", "Untagged", path.Evaluate(0.7).Position + new Vector3(0, 2, 0), new Vector3(12, 4, 2)).AddComponent<ChangeGraivtyController>().gravityAmount = 10f;
+            // Coins in rows across the road fill the rest.
+            int coins = perPiece - 4;
+            for (int k = 0; k < coins; k++)
             {
-                var at = path.Evaluate(k / 10.0).Position;
-                var coin = Volume(o, "Coin", "Untagged", at + new Vector3(0, 1, 0), new Vector3(1, 1, 1));
-                coin.AddComponent<CoinController>();
-                if (k == 5) Volume(o, "Checkpoint", RiderTags.Checkpoint, at + new Vector3(0, 2, 0), new Vector3(12, 4, 1)).AddComponent<CheckpointController>().Percent = 0.5;
-                if (k == 3) Volume(o, "Booster", RiderTags.Booster, at + new Vector3(4, 1, 0), new Vector3(3, 2, 3)).AddComponent<BoosterController>();
-                if (k == 7) Volume(o, "Zone", "Untagged", at + new Vector3(0, 2, 0), new Vector3(12, 4, 2)).AddComponent<ChangeGraivtyController>().gravityAmount = 10f;
+                var s = path.Evaluate((k / 3 + 1) / (coins / 3.0 + 2));
+                var at = s.Position + s.Right * ((k % 3 - 1) * 2.5f) + new Vector3(0, 1, 0);
+                Volume(o, "Coin", "Untagged", at, new Vector3(1, 1, 1)).AddComponent<CoinController>();
             }
             level._roadSplineComputers.Add(path);
             pieces.Add(path);
@@ -85,12 +102,14 @@ public sealed class RiderRaceBench : IBenchmark
         manager.LevelController = level;
 
         riders = new List<PlayerController>();
-        for (int r = 0; r < 6; r++)
+        for (int r = 0; r < count; r++)
         {
             var rider = SceneObject.Instantiate(r == 0 ? RiderTemplates.Player : RiderTemplates.Enemy).GetComponent<PlayerController>()!;
             rider.SetSplineComputer(pieces[0]);
             rider.ResetPlayer();
-            if (r > 0) rider.SplineFollower.MotionOffset = new Vector2(-3f + r * 1.2f, 0f);
+            // Six lanes, rows of six 12 m apart.
+            if (r > 0) rider.SplineFollower.MotionOffset = new Vector2(-3f + r % 6 * 1.2f, 0f);
+            if (r >= 6) rider.SplineFollower.SetDistance(12.0 * (r / 6));
             riders.Add(rider);
         }
         for (int i = 0; i < 30; i++) loop.Tick(1f / 60f);

@@ -27,7 +27,9 @@ internal static class GameSetup
         else if (options.Demo || options.BenchRender) DemoScene.Register(loop.Scenes);
         else
         {
-            PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay });
+            DeveloperMode.Enabled = options.Developer;
+            if (options.Developer) Log.Info("Developer mode: four quick taps on the menu's level badge open the developer menu.");
+            PublisherSdk.Start(new SdkSettings { CohortName = options.Cohort, NoAds = options.NoAds, InitDelaySeconds = options.SdkInitDelay, Developer = options.Developer });
             GameScenes.Register(loop);
         }
         loop.Scenes.LoadNow(0);

@@ -30,6 +30,18 @@ public class GameStartTests
         Assert.Contains(logged, run.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_option_reaches_the_game_and_only_it_turns_developer_mode_on(bool developer)
+    {
+        var dir = GameProcess.ScratchDir();
+        string[] args = developer ? ["--headless", "--frames", "60", "--developer", "--data-dir", dir] : ["--headless", "--frames", "60", "--data-dir", dir];
+        var run = GameProcess.Run(args, window: false, TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(developer, run.Errors.Contains("Developer mode:"));
+    }
+
     [Fact]
     public void The_no_ads_option_reaches_the_sdk()
     {

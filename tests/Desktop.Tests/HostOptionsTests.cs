@@ -9,9 +9,11 @@ public class HostOptionsTests
         { ["--frames=10", "--headless"], new HostOptions { Frames = 10, Headless = true } },
         { ["--data-dir", "/tmp/a b", "--cohort", "SideControl", "--no-ads"], new HostOptions { DataDir = "/tmp/a b", Cohort = "SideControl", NoAds = true } },
         { ["--sdk-init-delay", "never"], new HostOptions { SdkInitDelay = null } },
+        { ["--developer"], new HostOptions { Developer = true } },
         { ["--sdk-init-delay=10"], new HostOptions { SdkInitDelay = 10 } },
         { ["--sdk-init-delay", "0"], new HostOptions { SdkInitDelay = 0 } },
         { ["--screenshot", "shot.png", "--bench-render", "--proving", "--demo"], new HostOptions { ScreenshotPath = "shot.png", BenchRender = true, Proving = true, Demo = true } },
+        { ["--pointer-lines"], new HostOptions { PointerLines = true } },
     };
 
     [Theory]
@@ -33,7 +35,9 @@ public class HostOptionsTests
     [InlineData("--cohort", "--no-ads")]
     [InlineData("--data-dir", "--bogus")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--pointer-lines")]
     [InlineData("stray")]
+    [InlineData("--developer=maybe")]
     public void Refuses_a_missing_or_bad_value_and_says_why(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -24,6 +24,7 @@ public abstract class GameTest : IDisposable
         AbTestSettings.ResetAll();
         Throttle.Game.Shop.Reset();
         Throttle.Engine.Haptics.Haptics.Enabled = true;
+        DeveloperMode.Enabled = false;
         ResetDevice();
         Loop = new GameLoop();
         PublisherSdk.Start(new SdkSettings { InitDelaySeconds = 0f });
@@ -66,6 +67,7 @@ public abstract class GameTest : IDisposable
         LogLines.Dispose();
         Loop.Dispose();
         AbTestSettings.ResetAll();
+        DeveloperMode.Enabled = false;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -20,7 +21,7 @@ namespace Throttle.Engine.Physics;
 /// Trigger volumes report against any collider as long as one side has a body (dynamic or kinematic);
 /// two static colliders never meet. Contacts are per collider pair, whatever the number of shapes.
 /// </summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed partial class PhysicsWorld : EngineSystem
 {
     readonly World world;
     readonly Dictionary<ulong, Collider> shapeOwner = new();
@@ -60,11 +61,7 @@ public sealed class PhysicsWorld : EngineSystem
         // Sweep only fast bodies (landings under the rider's heavy gravity): slow contacts settle better without.
         world.CcdVelocityThreshold = 5f;
         world.PreSubStep += OnPreSubStep;
-        // Scenery against scenery (volumes lying on the road mesh) never needs a look: keep such pairs out of the tree.
-        world.DynamicTree.Filter = static (a, b) =>
-            World.DefaultDynamicTreeFilter(a, b)
-            && !(a is RigidBodyShape sa && b is RigidBodyShape sb
-                 && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && TreePair(a, b);
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
     }
@@ -147,16 +144,23 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Wall time of the last fixed step up to the contact callbacks (which are the game's own time), in milliseconds, for profiling.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     public override void FixedStep(float step)
     {
         if (Paused) return;
+        long started = Stopwatch.GetTimestamp();
         Sync(step);
         PrepareDrives(step);
         triggersNow.Clear();
+        FindSurfaceContacts(step);
+        FindVolumeOverlaps();
         world.Step(step, multiThread: false);
         AfterStep();
         AgeParting();
         DiffTriggers();
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Deliver();
     }
 
@@ -229,6 +233,7 @@ public sealed class PhysicsWorld : EngineSystem
             var sb = c.staticBody!;
             sb.Position = J(t.Position);
             sb.Orientation = Q(t.Rotation);
+            VolumeMoved(c);
         }
         Joints.Sync();
     }
@@ -493,6 +498,8 @@ public sealed class PhysicsWorld : EngineSystem
             var offset = Vector3.Transform(t.Position - bt.Position, inv) + Vector3.Transform(c.Center * scale, rot);
             c.BuildShapes(c.shapes, scale, offset, rot);
             var body = owner.body!;
+            // Known before the shapes join the tree: its pairing rule asks what each shape belongs to.
+            foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
             foreach (var s in c.shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
             owner.colliders.Add(c);
             owner.massDirty = true;
@@ -500,17 +507,17 @@ public sealed class PhysicsWorld : EngineSystem
         }
         else
         {
-            var body = world.CreateRigidBody();
+            var body = StaticWorldFor(c).CreateRigidBody();
             body.Position = J(t.Position);
             body.Orientation = Q(t.Rotation);
             body.MotionType = MotionType.Static;
             c.BuildShapes(c.shapes, scale, c.Center * scale, Quaternion.Identity);
+            foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
             if (c.shapes.Count > 0) body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
             c.staticBody = body;
             c.staticVersion = t.Version;
             staticColliders.Add(c);
         }
-        foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
         c.inWorld = true;
         liveColliders.Add(c);
     }
@@ -543,7 +550,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         else if (c.staticBody != null)
         {
-            world.Remove(c.staticBody);
+            c.staticBody.World.Remove(c.staticBody);
             c.staticBody = null;
             staticColliders.Remove(c);
         }
@@ -578,19 +585,45 @@ public sealed class PhysicsWorld : EngineSystem
         // Two pieces of scenery never meet (the tree may still offer them while they overlap).
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return !Joints.Joined(ba, bb);
+        if (!ca.IsTrigger && !cb.IsTrigger)
+        {
+            // Only a dynamic body is pushed; without one the pair could never get a contact.
+            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+            if (Joints.Joined(ba, bb)) return false;
+            return true;
+        }
+        TestTrigger(sa, ca, sb, cb);
+        return false;
+    }
+
+    /// <summary>Records this step's overlap of two shapes of which at least one belongs to a trigger.</summary>
+    void TestTrigger(RigidBodyShape sa, Collider ca, RigidBodyShape sb, Collider cb)
+    {
+        if ((ignoredLayers[ca.SceneObject.Layer & 31] & (1u << (cb.SceneObject.Layer & 31))) != 0) return;
         // A volume meets a collider once however many shapes it has: once one triangle of a road mesh
         // overlaps, the rest of that mesh needs no test this step.
         var pair = new ColliderPair(ca, cb);
-        if (triggersNow.Contains(pair)) return false;
+        if (triggersNow.Contains(pair)) return;
         // The tree's boxes are padded; the exact boxes rule out most near misses cheaply.
         var boxA = sa.WorldBoundingBox; var boxB = sb.WorldBoundingBox;
         if (boxA.Max.X < boxB.Min.X || boxB.Max.X < boxA.Min.X || boxA.Max.Y < boxB.Min.Y || boxB.Max.Y < boxA.Min.Y
-            || boxA.Max.Z < boxB.Min.Z || boxB.Max.Z < boxA.Min.Z) return false;
+            || boxA.Max.Z < boxB.Min.Z || boxB.Max.Z < boxA.Min.Z) return;
+        if (Overlap(sa, sb)) triggersNow.Add(pair);
+    }
+
+    /// <summary>Whether two shapes overlap: boxes against triangles and boxes directly, anything else by the general test.</summary>
+    static bool Overlap(RigidBodyShape sa, RigidBodyShape sb)
+    {
+        if (BoxPose.TryGet(sa, out var boxA))
+        {
+            if (sb is TriangleShape t) return BoxOverlap.Triangle(in boxA, t);
+            if (BoxPose.TryGet(sb, out var boxB)) return BoxOverlap.Box(in boxA, in boxB);
+        }
+        else if (sa is TriangleShape t && BoxPose.TryGet(sb, out var boxB)) return BoxOverlap.Triangle(in boxB, t);
+        var ba = sa.RigidBody; var bb = sb.RigidBody;
         var pa = ba.Position; var pb = bb.Position;
         var oa = ba.Orientation; var ob = bb.Orientation;
-        if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) triggersNow.Add(pair);
-        return false;
+        return NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
     }
 
     void OnBeginCollide(Arbiter arbiter)
@@ -701,6 +734,7 @@ public sealed class PhysicsWorld : EngineSystem
     public override void Dispose()
     {
         if (!world.IsDisposed) world.Dispose();
+        if (volumes != null && !volumes.IsDisposed) volumes.Dispose();
     }
 
     // ---- helpers ----

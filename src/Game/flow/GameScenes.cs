@@ -32,6 +32,7 @@ public static class GameScenes
         FinishTemplates.Register(assets);
         SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
+        HazardContent.RegisterFactories(assets.Levels);
         CourseComponents.Register(assets.Levels);
         RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
@@ -45,7 +46,7 @@ public static class GameScenes
     {
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color.FromHex("#1B2440") });
-        new SceneObject("Quality Tuner").AddComponent<QualityManager>();
+        new SceneObject("Quality Tuner").AddComponent(new QualityManager { isDebugEnabled = DeveloperMode.Enabled });
         var pre = new SceneObject("Pre-loader").AddComponent<PreLoader>();
         pre.maxLevelNumber = LevelCatalog.LevelCount;
         new SceneObject("Loading Screen").AddComponent(new SceneSetup(() => pre.ProgressBarFullImage = BuildLoadingScreen()));
@@ -116,6 +117,7 @@ public static class GameScenes
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
         new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
+        if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
         levels.maxLevelNumber = LevelCatalog.LevelCount;
@@ -196,6 +198,9 @@ public static class GameScenes
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
             SoundBank.Countdown, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            // The hazards' clips, at the ids of HazardSounds.
+            SoundBank.ObstacleStart, SoundBank.ConeHit, SoundBank.GroundCrack, SoundBank.Rockfall, SoundBank.TrainHorn,
+            SoundBank.CrossingBell, SoundBank.GateOpen, SoundBank.Platform,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];

@@ -84,6 +84,9 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
     /// <summary>Wraps a level number into the templates of the running variant (W(n)).</summary>
     public int Wrap(int n) => LevelNumbers.WrapForVariant(n, Math.Max(1, maxLevelNumber));
 
+    /// <summary>How many levels the running variant's list holds (the numbers a direct load accepts).</summary>
+    public int LevelCountInUse => ListInUse.Length;
+
     string[] ListInUse => AbTestSettings.NoBonusLevels || AbTestSettings.EliminatingEnemies ? levelNamesNoBonusLevels : levelNames;
 
     public void InitLevel()

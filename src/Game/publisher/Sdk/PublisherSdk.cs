@@ -56,7 +56,10 @@ public sealed class PublisherSdk
     public double? InitializedAfter { get; private set; }
 
     /// <summary>Known once the SDK has initialised (the remote service answers then).</summary>
-    public string? CohortName => IsInitialized ? Settings.CohortName : null;
+    public string? CohortName => IsInitialized ? debugCohort ?? Settings.CohortName : null;
+
+    // A cohort the debug store asked for (developer mode only).
+    string? debugCohort;
 
     public bool PurchasesEnabled => false;
     public bool IsBannerAvailable => IsInitialized;
@@ -105,6 +108,15 @@ public sealed class PublisherSdk
 
     void Initialize()
     {
+        if (Settings.Developer)
+        {
+            var cohorts = RavellePersistentData.ReadCohorts();
+            if (cohorts.Count > 0)
+            {
+                debugCohort = cohorts[0];
+                Log.Info($"Debug store: cohort '{debugCohort}' instead of '{Settings.CohortName ?? "(none)"}'.");
+            }
+        }
         IsInitialized = true;
         InitializedAfter = clock;
         Log.Info($"Publisher SDK initialised after {clock:0.000} s.");

@@ -15,6 +15,9 @@ public sealed record SdkSettings
     /// <summary>The SDK's own interstitial pacing: at most one per this many seconds of play.</summary>
     public float InterstitialIntervalSeconds { get; init; } = 45f;
 
+    /// <summary>Developer mode: the configuration answer takes a cohort from the debug store (<see cref="RavellePersistentData"/>) when it holds one.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Where analytics lines go; null for "analytics.jsonl" in the data folder.</summary>
     public string? AnalyticsPath { get; init; }
 }
