@@ -134,7 +134,7 @@ public sealed class EventSystem : EngineSystem
         pressTarget = FindHandler<IPointerDownHandler>(start) as Component ?? FindHandler<IPointerClickHandler>(start) as Component;
         dragCandidate = FindHandler<IDragHandler>(start) as Component;
         if (Selected != null && Selected != pressTarget) Selected = null;
-        if (pressTarget is IPointerDownHandler down) Safe(() => down.OnPointerDown(data), pressTarget);
+        if (pressTarget is IPointerDownHandler down) Safe(down, data, static (h, d) => h.OnPointerDown(d), pressTarget);
     }
 
     void Drag(Vector2 pos)
@@ -146,12 +146,12 @@ public sealed class EventSystem : EngineSystem
             data.DragTarget = dragCandidate;
             if (pressTarget != null && pressTarget != dragCandidate)
             {
-                if (pressTarget is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), pressTarget);
+                if (pressTarget is IPointerUpHandler up) Safe(up, data, static (h, d) => h.OnPointerUp(d), pressTarget);
                 pressTarget = null;
             }
-            if (data.DragTarget is IBeginDragHandler begin) Safe(() => begin.OnBeginDrag(data), data.DragTarget);
+            if (data.DragTarget is IBeginDragHandler begin) Safe(begin, data, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
         }
-        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(() => drag.OnDrag(data), data.DragTarget);
+        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, data, static (h, d) => h.OnDrag(d), data.DragTarget);
     }
 
     void Release(Vector2 pos)
@@ -163,11 +163,11 @@ public sealed class EventSystem : EngineSystem
         pressTarget = null;
         if (target.IsAlive())
         {
-            if (target is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), target);
+            if (target is IPointerUpHandler up) Safe(up, data, static (h, d) => h.OnPointerUp(d), target);
             var over = hits.Count > 0 ? FindHandler<IPointerClickHandler>(hits[0].SceneObject) as Component : null;
-            if (over == target && target is IPointerClickHandler click) Safe(() => click.OnPointerClick(data), target);
+            if (over == target && target is IPointerClickHandler click) Safe(click, data, static (h, d) => h.OnPointerClick(d), target);
         }
-        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(() => end.OnEndDrag(data), data.DragTarget);
+        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(end, data, static (h, d) => h.OnEndDrag(d), data.DragTarget);
         data.Dragging = false;
         data.DragTarget = null;
         dragCandidate = null;
@@ -185,9 +185,11 @@ public sealed class EventSystem : EngineSystem
         return null;
     }
 
-    static void Safe(Action a, Component where)
+    // The call goes through a static lambda, not a closure: a held finger drags every frame of a race,
+    // and a closure would put garbage on each of those frames.
+    static void Safe<T>(T handler, PointerEventData d, Action<T, PointerEventData> call, Component where)
     {
-        try { a(); }
+        try { call(handler, d); }
         catch (Exception e) { Log.Error($"UI handler on {where} failed: {e}"); }
     }
 
