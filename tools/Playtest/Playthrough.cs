@@ -11,7 +11,11 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered)
+{
+    /// <summary>Garbage collections from the race's start (the countdown) until its result showed.</summary>
+    public int Collections { get; init; }
+}
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -77,10 +81,12 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
+        var race = new RaceCollections();
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
+            race.Watch(LevelManager.levelStarted, ResultShown());
             if (!InMenu()) leftMenu = true;
             if (leftMenu && InMenu())
             {
@@ -91,8 +97,31 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer);
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer)
+        { Collections = race.Count };
     }
+
+    /// <summary>Counts the garbage collections between the first frame of the race and the first frame of its result.</summary>
+    sealed class RaceCollections
+    {
+        int startedAt = -1, endedAt = -1;
+
+        public int Count => startedAt < 0 ? 0 : (endedAt < 0 ? GC.CollectionCount(0) : endedAt) - startedAt;
+
+        public void Watch(bool racing, bool resultShown)
+        {
+            if (startedAt < 0 && racing) startedAt = GC.CollectionCount(0);
+            if (startedAt >= 0 && endedAt < 0 && resultShown) endedAt = GC.CollectionCount(0);
+        }
+    }
+
+    static bool ResultShown()
+    {
+        var ui = UiManager.Instance;
+        return ui != null && (Shown(ui.levelPassedCanvas) || Shown(ui.gameOverCanvas) || Shown(ui.eleminatingEnemiesCanvas));
+    }
+
+    static bool Shown(Component? screen) => screen != null && screen.SceneObject.ActiveInHierarchy;
 
     static bool InMenu()
     {
@@ -123,6 +152,7 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("gc", run.Collections);
         }));
         output.Flush();
     }

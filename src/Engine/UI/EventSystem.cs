@@ -134,7 +134,7 @@ public sealed class EventSystem : EngineSystem
         pressTarget = FindHandler<IPointerDownHandler>(start) as Component ?? FindHandler<IPointerClickHandler>(start) as Component;
         dragCandidate = FindHandler<IDragHandler>(start) as Component;
         if (Selected != null && Selected != pressTarget) Selected = null;
-        if (pressTarget is IPointerDownHandler down) Safe(() => down.OnPointerDown(data), pressTarget);
+        if (pressTarget is IPointerDownHandler down) Safe(down, static (h, d) => h.OnPointerDown(d), pressTarget);
     }
 
     void Drag(Vector2 pos)
@@ -146,12 +146,12 @@ public sealed class EventSystem : EngineSystem
             data.DragTarget = dragCandidate;
             if (pressTarget != null && pressTarget != dragCandidate)
             {
-                if (pressTarget is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), pressTarget);
+                if (pressTarget is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), pressTarget);
                 pressTarget = null;
             }
-            if (data.DragTarget is IBeginDragHandler begin) Safe(() => begin.OnBeginDrag(data), data.DragTarget);
+            if (data.DragTarget is IBeginDragHandler begin) Safe(begin, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
         }
-        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(() => drag.OnDrag(data), data.DragTarget);
+        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, static (h, d) => h.OnDrag(d), data.DragTarget);
     }
 
     void Release(Vector2 pos)
@@ -163,11 +163,11 @@ public sealed class EventSystem : EngineSystem
         pressTarget = null;
         if (target.IsAlive())
         {
-            if (target is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), target);
+            if (target is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), target);
             var over = hits.Count > 0 ? FindHandler<IPointerClickHandler>(hits[0].SceneObject) as Component : null;
-            if (over == target && target is IPointerClickHandler click) Safe(() => click.OnPointerClick(data), target);
+            if (over == target && target is IPointerClickHandler click) Safe(click, static (h, d) => h.OnPointerClick(d), target);
         }
-        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(() => end.OnEndDrag(data), data.DragTarget);
+        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(end, static (h, d) => h.OnEndDrag(d), data.DragTarget);
         data.Dragging = false;
         data.DragTarget = null;
         dragCandidate = null;
@@ -185,9 +185,11 @@ public sealed class EventSystem : EngineSystem
         return null;
     }
 
-    static void Safe(Action a, Component where)
+    // Handlers are called through static lambdas with their arguments passed in: a closure over them would be
+    // allocated on every call of the method holding it, and Drag runs every frame the pointer is held.
+    void Safe<T>(T handler, Action<T, PointerEventData> call, Component where)
     {
-        try { a(); }
+        try { call(handler, data); }
         catch (Exception e) { Log.Error($"UI handler on {where} failed: {e}"); }
     }
 
