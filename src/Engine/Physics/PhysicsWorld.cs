@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// scraping over road triangles): the collections below and the simulation's own are sized for this many up
     /// front, so a contact forming mid-race allocates nothing.
     /// </summary>
-    internal const int RaceContacts = 512;
+    internal const int RaceContacts = 256;
 
     HashSet<ColliderPair> triggersNow = new(RaceContacts), triggersBefore = new(RaceContacts);
     readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new(RaceContacts);
@@ -79,17 +79,16 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     void WarmContactPools()
     {
+        // The second body is the world's own still body, which holds every contact against still surfaces.
         var a = world.CreateRigidBody();
-        var b = world.CreateRigidBody();
+        var b = world.NullBody;
         a.Position = new JVector(-1e5f, -1e5f, -1e5f);
-        b.Position = new JVector(1e5f, -1e5f, -1e5f);
         var (first, _) = World.RequestId(RaceContacts + 1);
         for (int i = 0; i < RaceContacts; i++) world.GetOrCreateArbiter(first, first + 1 + (ulong)i, a, b, out _);
         // The first step hands the contacts to the solver; having none, they break and the next step retires them.
         world.Step(1f / 60f, multiThread: false);
         world.Step(1f / 60f, multiThread: false);
         world.Remove(a);
-        world.Remove(b);
     }
 
     public static PhysicsWorld Current => GameLoop.RequireCurrent().GetSystem<PhysicsWorld>();
