@@ -108,9 +108,10 @@ public static partial class Registry
     static partial void AddGame();
     static partial void AddRider();
     static partial void AddFinish();
+    static partial void AddMenu();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu();
     }
 }

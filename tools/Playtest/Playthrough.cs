@@ -11,8 +11,12 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered)
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0)
 {
+    /// <summary>What the race looked like: riders (the player included), the player's place at the line, coins.</summary>
+    public RaceReport Race { get; init; } = new();
+    /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
+    public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
     /// <summary>Garbage collections from the race's start (the countdown) until its result showed.</summary>
     public int Collections { get; init; }
 }
@@ -32,12 +36,13 @@ public static class Playthrough
     public const float FrameTime = HeadlessHost.FrameTime;
     const int MaxStartupFrames = 1200;
 
-    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output)
+    /// <param name="afterLevel">Called after each level, with the game still running (the soak run measures there).</param>
+    public static PlaythroughResult Run(PlaytestOptions options, TextWriter output, Action<LevelRun>? afterLevel = null)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
-        var bot = new PlaytestBot(options.Seed ?? 1);
+        var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend };
         Input.Source = bot;
         var runs = new List<LevelRun>();
         var clock = Stopwatch.StartNew();
@@ -59,6 +64,7 @@ public static class Playthrough
                 var run = PlayLevel(loop, bot, options.MaxFramesPerLevel);
                 runs.Add(run);
                 WriteLevel(output, run);
+                afterLevel?.Invoke(run);
                 if (run.Result != "passed") break;
             }
             int exit = runs.Count == options.Levels && runs.All(r => r.Result == "passed") ? 0 : 1;
@@ -81,12 +87,21 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
-        var race = new RaceCollections();
+        var race = new RaceReport();
+        int crashes = 0;
+        bool wasAlive = true;
+        var collections = new RaceCollections();
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
-            race.Watch(LevelManager.levelStarted, ResultShown());
+            race.Watch();
+            // A crash is the player going down while the race runs.
+            var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
+            bool alive = player == null || player.isAlive;
+            if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
+            wasAlive = alive;
+            collections.Watch(LevelManager.levelStarted, ResultShown());
             if (!InMenu()) leftMenu = true;
             if (leftMenu && InMenu())
             {
@@ -97,8 +112,10 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer)
-        { Collections = race.Count };
+        var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
+            DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
+        { Race = race, Upgrades = upgrades, Collections = collections.Count };
     }
 
     /// <summary>Counts the garbage collections between the first frame of the race and the first frame of its result.</summary>
@@ -152,6 +169,16 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("riders", run.Race.Riders);
+            w.WriteNumber("place", run.Race.Place);
+            w.WriteNumber("course_coins", run.Race.CourseCoins);
+            w.WriteNumber("coins_on_course", run.Race.CoinsOnCourse);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("acceleration", run.Upgrades.Acceleration);
+            w.WriteNumber("final_jump", run.Upgrades.FinalJump);
+            w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
+            w.WriteEndObject();
+            w.WriteNumber("crashes", run.Crashes);
             w.WriteNumber("gc", run.Collections);
         }));
         output.Flush();
@@ -175,6 +202,7 @@ public static class Playthrough
             w.WriteNumber("speedup", wall > 0 ? Math.Round(gameSeconds * 1000.0 / wall, 1) : 0);
             w.WriteNumber("startup_frames", startupFrames);
             w.WriteNumber("startup_wall_ms", Math.Round(startupMs, 1));
+            w.WriteNumber("crashes", runs.Sum(r => r.Crashes));
         }));
         output.Flush();
     }

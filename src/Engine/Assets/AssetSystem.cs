@@ -81,7 +81,7 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
         {
             var result = Levels.LoadFile(file, this);
             loaded = result.Template;
-            if (loaded == null) error = $"{name}.json has {result.Errors.Count} error(s)";
+            if (loaded == null) error = $"{name}.json has {result.Errors.Count} error(s), the first: {(result.Errors.Count > 0 ? result.Errors[0].ToString() : "")}";
         }
         // A missing file may still be added; a damaged one stays failed until the game restarts.
         if (loaded != null || File.Exists(file)) levelCache[name] = loaded;

@@ -133,6 +133,34 @@ public sealed class RoadPiece : Component
     /// <summary>Builds the surface when the piece wakes, if its object is tagged "ground" (pieces from level files).</summary>
     public bool BuildOnAwake { get; set; }
 
+    /// <summary>Stretches (metres along the path, from and to) with no surface: water, a pit, the place of falling ground.</summary>
+    public List<(double From, double To)> Gaps { get; } = new();
+
+    /// <summary>Whether the surface is missing at <paramref name="distance"/> metres along the path.</summary>
+    public bool InGap(double distance)
+    {
+        foreach (var (from, to) in Gaps) if (distance > from && distance < to) return true;
+        return false;
+    }
+
+    /// <summary>The surfaced stretches between <paramref name="from"/> and <paramref name="to"/> once the gaps are taken out, in order.</summary>
+    public List<(double From, double To)> SurfacedStretches(double from, double to)
+    {
+        var list = new List<(double, double)>();
+        double at = from;
+        var gaps = new List<(double From, double To)>(Gaps);
+        gaps.Sort(static (a, b) => a.From.CompareTo(b.From));
+        foreach (var (gFrom, gTo) in gaps)
+        {
+            if (gTo <= at) continue;
+            if (gFrom >= to) break;
+            if (gFrom > at) list.Add((at, gFrom));
+            at = Math.Max(at, gTo);
+        }
+        if (at < to) list.Add((at, to));
+        return list;
+    }
+
     protected internal override void Awake()
     {
         if (BuildOnAwake && CompareTag("ground")) Build();
@@ -142,14 +170,21 @@ public sealed class RoadPiece : Component
     public void Build(double surfaceFrom = 0, double surfaceTo = double.PositiveInfinity, float spacing = 1f)
     {
         SurfaceFrom = surfaceFrom;
-        meshes = RoadMesh.Build(Path, null, surfaceFrom, surfaceTo, spacing);
+        var path = Path;
+        meshes = new List<MeshData>();
+        var band = new List<MeshData>();
+        foreach (var (from, to) in SurfacedStretches(surfaceFrom, Math.Min(surfaceTo, path.Length)))
+        {
+            meshes.AddRange(RoadMesh.Build(path, null, from, to, spacing));
+            // The grass beside the road holds what leaves it (a thrown ragdoll); riders never reach it.
+            band.AddRange(RoadMesh.Band(path, VergeGap, VergeGap + VergeWidth, VergeDrop, from, to));
+            band.AddRange(RoadMesh.Band(path, -VergeGap, -(VergeGap + VergeWidth), VergeDrop, from, to));
+        }
         SetColliders(SceneObject, meshes);
 
-        // The grass beside the road holds what leaves it (a thrown ragdoll); riders never reach it. A child of
-        // its own, untagged, so nothing lands on it as on the road, a little below so it never shares a contact.
+        // The verges are a child of their own, untagged, so nothing lands on them as on the road, a little
+        // below so they never share a contact.
         var verges = Transform.Find(VergesName)?.SceneObject ?? new SceneObject(VergesName, SceneObject);
-        var band = RoadMesh.Band(Path, VergeGap, VergeGap + VergeWidth, VergeDrop, surfaceFrom, surfaceTo);
-        band.AddRange(RoadMesh.Band(Path, -VergeGap, -(VergeGap + VergeWidth), VergeDrop, surfaceFrom, surfaceTo));
         SetColliders(verges, band);
     }
 

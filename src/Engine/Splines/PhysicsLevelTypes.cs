@@ -26,7 +26,16 @@ public static class PhysicsLevelTypes
             var path = target.AddComponent<SplinePath>();
             path.Width = width;
             path.SetPoints(pts);
-            target.AddComponent(new RoadPiece { BuildOnAwake = true });
+            var piece = new RoadPiece { BuildOnAwake = true };
+            foreach (var (gap, where) in f.Array("gaps"))
+            {
+                var g = ctx.Read(gap, where);
+                // Fractions of the path's length, like "onPath" percents, so what is placed at a gap lines up with it.
+                double from = g.Float("from", 0f, min: 0f, max: 1f), to = g.Float("to", 0f, min: 0f, max: 1f);
+                if (to <= from) ctx.Error(where, $"a gap ends after it starts ({from} .. {to})");
+                else piece.Gaps.Add((from * path.Length, to * path.Length));
+            }
+            target.AddComponent(piece);
         });
         builder.Register("BoxCollider", (target, fields, ctx) =>
         {

@@ -32,6 +32,7 @@ public static class GameScenes
         FinishTemplates.Register(assets);
         SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
+        HazardContent.RegisterFactories(assets.Levels);
         CourseComponents.Register(assets.Levels);
         RiderContent.RegisterTemplates(assets);
         RiderLooks.Install();
@@ -197,6 +198,9 @@ public static class GameScenes
         [
             SoundBank.CoinPickup, null, null, SoundBank.Crash, SoundBank.Finish, SoundBank.Booster, SoundBank.NearMiss,
             SoundBank.Countdown, null, SoundBank.Upgrade, SoundBank.Checkpoint, SoundBank.RulerTick, SoundBank.Tap,
+            // The hazards' clips, at the ids of HazardSounds.
+            SoundBank.ObstacleStart, SoundBank.ConeHit, SoundBank.GroundCrack, SoundBank.Rockfall, SoundBank.TrainHorn,
+            SoundBank.CrossingBell, SoundBank.GateOpen, SoundBank.Platform,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];

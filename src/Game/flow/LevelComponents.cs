@@ -68,17 +68,24 @@ public static class LevelComponents
     static void AddRoadLook(SceneObject target, SplinePath path)
     {
         double length = path.Length;
-        int count = Math.Max(2, (int)(length / 2.0) + 1);
-        var samples = new List<RoadSample>(count);
-        for (int i = 0; i < count; i++)
-        {
-            var s = path.Evaluate(i / (double)(count - 1));
-            samples.Add(new RoadSample(s.Position, s.Right));
-        }
+        var piece = target.GetComponent<RoadPiece>();
+        var stretches = piece != null ? piece.SurfacedStretches(0, length) : [(0.0, length)];
         var look = new SceneObject("Road Look", target);
         var style = new RoadStyle { Width = path.Width };
-        RoadMeshes.AddObjects(look, RoadMeshes.BuildRoad(samples, style));
-        RoadMeshes.AddObjects(look, RoadMeshes.BuildScenery(samples, style, seed: 1 + target.Name.Sum(c => c)));
+        int seed = 1 + target.Name.Sum(c => c);
+        // Each surfaced stretch is drawn on its own, so a gap in the road shows as one.
+        foreach (var (from, to) in stretches)
+        {
+            int count = Math.Max(2, (int)((to - from) / 2.0) + 1);
+            var samples = new List<RoadSample>(count);
+            for (int i = 0; i < count; i++)
+            {
+                var s = path.Evaluate(length <= 0 ? 0 : (from + (to - from) * i / (count - 1)) / length);
+                samples.Add(new RoadSample(s.Position, s.Right));
+            }
+            RoadMeshes.AddObjects(look, RoadMeshes.BuildRoad(samples, style));
+            RoadMeshes.AddObjects(look, RoadMeshes.BuildScenery(samples, style, seed: seed++));
+        }
     }
 
     static void TextFactory(SceneObject target, System.Text.Json.JsonElement fields, LevelBuildContext ctx)

@@ -39,7 +39,9 @@ public sealed partial class PhysicsController
         {
             AddForceUP();
             _speedController._isGrounded = false;
-            _speedController._followSpeed = 25f;
+            // Straight to the follower: a rider standing on the ramp (just revived there) would otherwise
+            // show full speed forever while its follower stays at 0, as a speed at the top is never passed on again.
+            _speedController.SetRideSpeed(25f);
             if (_playerAnimatorController != null) _playerAnimatorController.JumpAnimation();
             canCollideWithGround = false;
             Invoke(nameof(InvokeCollideWithGroundVariable), 1f);
@@ -69,9 +71,9 @@ public sealed partial class PhysicsController
                     PlaySound(Sounds.Checkpoint);
                     RiderHaptics.Success();
                 }
-                _playerCheckpoints._checkpointValue = gate.GetCheckpointValue(IsPlayer);
-                // The player reaching a gate brings rivals that fell far behind back into the race.
                 var gateSpline = gate.GetCheckpointSpline();
+                _playerCheckpoints.SetCheckpoint(gateSpline, gate.GetCheckpointValue(IsPlayer));
+                // The player reaching a gate brings rivals that fell far behind back into the race.
                 if (IsPlayer && gateSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, gateSpline);
             }
             return;

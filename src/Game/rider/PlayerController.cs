@@ -103,6 +103,9 @@ public sealed class PlayerController : Behaviour
         sc._defaultMaxSpeed = 25f;
         sc.canStop = true;
         sc._followSpeed = 0f;
+        // A platform ridden in the last level must not keep its speed as this level's floor.
+        sc._minSpeed = 0f;
+        if (_skidMarkController != null) _skidMarkController.ChangeSkidMarksState(true);
         sc._maxSpeed = 25f;
         sc._isGrounded = true;
         // A moving platform lends the rider its speed as a floor; a new level must not inherit it.
@@ -257,7 +260,7 @@ public sealed class PlayerController : Behaviour
 
         _splineFollower.Follow = true;
         _splineFollower.FollowSpeed = 0f;
-        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValue());
+        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValueOn(_splineFollower.Spline));
         SetHeightAndPitchFollowing(true);
 
         _speedController.isEnemyMoving = true;
@@ -309,12 +312,24 @@ public sealed class PlayerController : Behaviour
         if (_skidMarkController != null) _skidMarkController.ChangeSkidMarksState(false);
     }
 
+    /// <summary>
+    /// The platform's contact ended: the rider can brake to a stop again and leaves skid marks as before,
+    /// rather than keeping the platform's speed as its floor until the next crash.
+    /// </summary>
+    public void LeavePlatform(PlatformCollisionChecker platform)
+    {
+        if (_platformCollisionChecker != platform) return;
+        _speedController._minSpeed = 0f;
+        if (_skidMarkController != null) _skidMarkController.ChangeSkidMarksState(true);
+    }
+
     public void RemovePlayerFromPlatform()
     {
         if (_platformCollisionChecker != null)
         {
             _platformCollisionChecker.RemovePlayer(SceneObject);
             _speedController._minSpeed = 0f;
+            if (_skidMarkController != null) _skidMarkController.ChangeSkidMarksState(true);
         }
         _speedController.ReverseSpeed(1);
     }

@@ -57,7 +57,7 @@ public static class RiderContent
                 "Crate" => Models.Crate(width),
                 "Booster" => Models.Booster(width, length),
                 "Coin" => Models.Coin(),
-                _ => null,
+                _ => HazardProps.Build(model, width, length, height),
             };
             if (prop == null) { ctx.Error(f.PathOf("model"), $"unknown model '{model}'"); return; }
             prop.Transform.SetParent(target.Transform, false);
@@ -79,7 +79,6 @@ public static class RiderContent
             target.AddComponent<SkidMarkChanger>().skidMarkStatus = f.Bool("skidMarkStatus", false);
         });
         levels.Register(nameof(NearMiss), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<NearMiss>(); });
-        levels.Register(nameof(ObstacleConeController), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<ObstacleConeController>(); });
         levels.Register(nameof(PlayerCollisionHaptic), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<PlayerCollisionHaptic>(); });
     }
 }

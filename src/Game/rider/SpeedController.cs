@@ -305,6 +305,13 @@ public sealed class SpeedController : Behaviour
     // ---- plain setters ----
 
     public void SetSpeed(float s) => _followSpeed = s;
+
+    /// <summary>Sets the riding speed and hands it to the follower at once, so the two never disagree.</summary>
+    public void SetRideSpeed(float s)
+    {
+        _followSpeed = s;
+        PassSpeed();
+    }
     public void SetMaxSpeed(float m) => _maxSpeed = _defaultMaxSpeed = m;
     public void SetMinSpeed(float s) => _minSpeed = s;
     public void SetSpeedIncrease(float s) => _speedIncreasingSpeed = s;

@@ -146,6 +146,7 @@ public class SoundBankTests
     public static TheoryData<string> Clips => new()
     {
         "CoinPickup", "Crash", "Booster", "NearMiss", "Countdown", "Finish", "Upgrade", "Checkpoint", "RulerTick", "Tap", "EngineLoop", "AmbientBed",
+        "ObstacleStart", "ConeHit", "GroundCrack", "Rockfall", "TrainHorn", "CrossingBell", "GateOpen", "Platform",
     };
 
     static AudioClip Get(string name) => (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(null)!;

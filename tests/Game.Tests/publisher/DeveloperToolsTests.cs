@@ -141,6 +141,34 @@ public class DeveloperToolsTests : GameSceneTest
     }
 
     [Fact]
+    public void The_free_camera_looks_over_the_level_pans_with_a_drag_and_goes_back_to_the_menu()
+    {
+        Start(developer: true);
+        OpenPanel();
+        Press(PanelButton("Free Camera Button"));
+        Frames(45);
+        var view = SceneObject.FindFirst<FreeCameraView>()!;
+        var rig = view.Rig!;
+        var cameras = Loop.GetSystem<Throttle.Engine.Cameras.CameraRig>();
+        Assert.Equal(FreeCameraView.CameraPriority, cameras.LiveCamera!.Priority);
+        Assert.False(On(Ui.menuCanvas));
+        Assert.True(view.backButton!.ActiveSelf);
+
+        var start = rig.Transform.Position;
+        pointer.Press(new Vector2(270, 400)); Frame();
+        for (int i = 1; i <= 20; i++) { pointer.Move(new Vector2(270, 400 + 6 * i)); Frame(); }
+        pointer.Release(); Frames(2);
+        Assert.True(rig.Transform.Position.Z < start.Z, "a drag up the screen pulls the view back over the road");
+        Assert.False(Ui.countDown!.ActiveSelf);
+
+        Press(view.backButton.GetComponent<Button>()!);
+        Frame();
+        Assert.False(view.IsOpen);
+        Assert.True(On(Ui.menuCanvas));
+        Assert.NotEqual(FreeCameraView.CameraPriority, cameras.LiveCamera!.Priority);
+    }
+
+    [Fact]
     public void Close_goes_back_to_the_menu_and_taps_start_races_again()
     {
         Start(developer: true);

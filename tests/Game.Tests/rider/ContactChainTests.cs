@@ -22,6 +22,13 @@ public class ContactChainTests : RiderTest
 
     static T With<T>(SceneObject o) where T : Component, new() => o.AddComponent<T>();
 
+    /// <summary>A cone standing still on a kinematic body, as the course places it.</summary>
+    static ObstacleConeController Cone(SceneObject o)
+    {
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        return o.AddComponent<ObstacleConeController>();
+    }
+
     [Fact]
     public void A_checkpoint_tagged_volume_that_is_also_a_finish_is_handled_as_a_checkpoint_only()
     {
@@ -40,14 +47,14 @@ public class ContactChainTests : RiderTest
         Frames(20);
         var pad = Thing(RiderTags.Booster);
         With<BoosterController>(pad);
-        var cone = With<ObstacleConeController>(pad);
+        var cone = Cone(pad);
         rival.PlayerPhysicsController!.Dispatch(pad);
         Assert.False(rival.GetSpeedController().isBoosting);
-        Assert.Equal(0, cone.hits);
+        Assert.False(cone.KnockedOver);
 
         physics.Dispatch(pad);
         Assert.True(player.GetSpeedController().isBoosting);
-        Assert.Equal(0, cone.hits);
+        Assert.False(cone.KnockedOver);
     }
 
     [Fact]
@@ -57,14 +64,14 @@ public class ContactChainTests : RiderTest
         Frames(20);
         var gate = Thing();
         var nearMiss = With<NearMiss>(gate);
-        var cone = With<ObstacleConeController>(gate);
+        var cone = Cone(gate);
         rival.PlayerPhysicsController!.Dispatch(gate);
         Assert.Equal(0, nearMiss.hits);
-        Assert.Equal(1, cone.hits);
+        Assert.True(cone.KnockedOver);
 
         physics.Dispatch(gate);
         Assert.Equal(1, nearMiss.hits);
-        Assert.Equal(1, cone.hits);
+        Assert.True(cone.KnockedOver);
         Seconds(0.25f);
         Assert.True(player.GetSpeedController().isBoosting); // the near miss boosts 0.2 s later
     }

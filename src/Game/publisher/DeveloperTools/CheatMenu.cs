@@ -14,6 +14,8 @@ public sealed class CheatMenu : Behaviour
     public SceneObject? currentCheatMenuPanel;
     /// <summary>Builds the panel under the given parent (built live: widgets set themselves up as they wake).</summary>
     public Func<Transform, CheatMenuButtons>? cheatMenuPanelPrefab;
+    /// <summary>The look from above that the panel's free camera button opens.</summary>
+    public FreeCameraView? freeCameraView;
 
     public bool IsOpen => currentCheatMenuPanel != null;
 

@@ -7,7 +7,8 @@ using Throttle.Engine.UI;
 namespace Throttle.Game;
 
 /// <summary>
-/// The developer panel's actions: jump to a level, add coins, clear the saved preferences, close.
+/// The developer panel's actions: jump to a level, add coins, clear the saved preferences, look over the
+/// level with the free camera, close.
 /// Text that is not a whole number (or a level outside the game's list) stops the action with a message
 /// on the panel; nothing changes and the panel stays open.
 /// </summary>
@@ -58,6 +59,14 @@ public sealed class CheatMenuButtons : Behaviour
         Preferences.Save();
         Log.Info("Saved preferences cleared (the wallet and the shop's items are kept); starting again from the first scene.");
         GameLoop.RequireCurrent().Scenes.LoadScene(0);
+    }
+
+    /// <summary>Closes the panel and looks over the level from above with the free camera.</summary>
+    public void OpenFreeCamera()
+    {
+        var view = currentCheatMenu != null ? currentCheatMenu.freeCameraView : null;
+        Close();
+        if (view != null) view.Open();
     }
 
     /// <summary>Closes the panel and goes back to the menu.</summary>

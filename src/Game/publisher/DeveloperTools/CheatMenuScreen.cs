@@ -6,7 +6,8 @@ namespace Throttle.Game;
 
 /// <summary>
 /// The developer panel: a level field with its button, a coin field with its button, the button that
-/// clears the saved preferences (saying that coins and shop items stay), a line for messages, and close.
+/// clears the saved preferences (saying that coins and shop items stay), a line for messages, the free
+/// camera and close.
 /// </summary>
 public static class CheatMenuScreen
 {
@@ -50,8 +51,11 @@ public static class CheatMenuScreen
         message.Wrap = true;
         buttons.messageText = message;
 
-        var close = UiStyle.CreateButton(p, "Close Button", "CLOSE", UiStyle.Info, UiStyle.InfoDark, new(300, 90), IconShape.Cross);
-        Rect(close).Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 36), new(300, 90));
+        var freeCamera = UiStyle.CreateButton(p, "Free Camera Button", "FREE CAMERA", UiStyle.Positive, UiStyle.PositiveDark, new(200, 90));
+        Rect(freeCamera).Set(new(0, 0), new(0, 0), new(0, 0), new(30, 36), new(200, 90));
+        freeCamera.OnClick.AddListener(buttons.OpenFreeCamera);
+        var close = UiStyle.CreateButton(p, "Close Button", "CLOSE", UiStyle.Info, UiStyle.InfoDark, new(200, 90), IconShape.Cross);
+        Rect(close).Set(new(1, 0), new(1, 0), new(1, 0), new(-30, 36), new(200, 90));
         close.OnClick.AddListener(buttons.CloseCheatMenu);
         return buttons;
     }

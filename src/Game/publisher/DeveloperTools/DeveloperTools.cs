@@ -5,7 +5,7 @@ namespace Throttle.Game;
 
 /// <summary>
 /// Puts the developer tools into the game scene (developer mode only): their own canvas above the screens,
-/// the quality readout, the developer menu, and the tap counter on the menu's level badge, which then catches taps so that a burst on
+/// the quality readout, the developer menu, the free camera view with its back button, and the tap counter on the menu's level badge, which then catches taps so that a burst on
 /// it does not also start a race.
 /// </summary>
 public static class DeveloperTools
@@ -29,6 +29,13 @@ public static class DeveloperTools
             badgeImage.RaycastTarget = true;
             counter.area = badgeImage.RectTransform;
         }
+
+        var back = UiStyle.CreateButton(canvas.Transform, "Free Camera Back Button", "BACK", UiStyle.Info, UiStyle.InfoDark, new(180, 80));
+        back.GetComponent<RectTransform>()!.Set(new(0, 1), new(0, 1), new(0, 1), new(20, -20), new(180, 80));
+        var view = canvas.SceneObject.AddComponent(new FreeCameraView { clickDetector = clickDetector, backButton = back.SceneObject });
+        back.OnClick.AddListener(view.Close);
+        back.SceneObject.SetActive(false);
+        menu.freeCameraView = view;
 
         var readout = UiStyle.CreateLabel(canvas.Transform, "Quality Readout", "", 22, TextAnchor.MiddleLeft);
         readout.RaycastTarget = false;

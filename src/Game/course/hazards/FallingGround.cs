@@ -1,0 +1,60 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Engine.Physics;
+
+namespace Throttle.Game;
+
+/// <summary>
+/// A piece of ground that drops away <see cref="fallingTime"/> seconds after the player touches it and is
+/// put back, kinematic again, 4 s after the drop. Every touch schedules its own drop and return.
+/// </summary>
+public sealed class FallingGround : Behaviour
+{
+    public const float ResetDelay = 4f;
+
+    public Vector3 initialPosition;
+    public Quaternion initialRotation = Quaternion.Identity;
+    public Rigidbody? groundRigidbody;
+    public float fallingTime = 0.5f;
+
+    public bool IsFalling => groundRigidbody != null && !groundRigidbody.IsKinematic;
+
+    protected override void Awake()
+    {
+        if (groundRigidbody == null) groundRigidbody = GetComponent<Rigidbody>();
+        GetPartInitialVariables();
+    }
+
+    public void GetPartInitialVariables()
+    {
+        initialPosition = Transform.Position;
+        initialRotation = Transform.Rotation;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.SceneObject);
+
+    internal void Touched(SceneObject? other)
+    {
+        if (other == null || !other.CompareTag(RiderTags.Player)) return;
+        Invoke(nameof(FallDown), fallingTime);
+    }
+
+    public void FallDown()
+    {
+        if (groundRigidbody != null) groundRigidbody.IsKinematic = false;
+        HazardContacts.Play(HazardSounds.GroundCrack);
+        RiderHaptics.SoftImpact();
+        Invoke(nameof(ResetPart), ResetDelay);
+    }
+
+    public void ResetPart()
+    {
+        if (groundRigidbody != null)
+        {
+            groundRigidbody.Velocity = Vector3.Zero;
+            groundRigidbody.AngularVelocity = Vector3.Zero;
+            groundRigidbody.IsKinematic = true;
+        }
+        Transform.SetPositionAndRotation(initialPosition, initialRotation);
+    }
+}

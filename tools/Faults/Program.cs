@@ -1,0 +1,4 @@
+using Throttle.Desktop;
+using Throttle.Faults;
+
+return CommandLineEntry.Run(FaultCommands.Root(), args);
