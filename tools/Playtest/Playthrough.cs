@@ -17,6 +17,9 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     public RaceReport Race { get; init; } = new();
     /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
     public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
+    /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
+    public int SkinsOwned { get; init; }
+    public int Equipped { get; init; } = -1;
     /// <summary>Garbage collections from the race's start (the countdown) until its result showed.</summary>
     public int Collections { get; init; }
 }
@@ -101,8 +104,13 @@ public static class Playthrough
             bool alive = player == null || player.isAlive;
             if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
             wasAlive = alive;
-            collections.Watch(LevelManager.levelStarted, ResultShown());
-            if (!InMenu()) leftMenu = true;
+            collections.Watch();
+            if (!InMenu() && !leftMenu)
+            {
+                // Coins spent in the shop before the race are not the race's payout.
+                leftMenu = true;
+                walletBefore = Wallet();
+            }
             if (leftMenu && InMenu())
             {
                 result = DataManager.GetLvl() > level ? "passed" : "lost";
@@ -112,38 +120,26 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
+        var (owned, equipped) = Skins();
         var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
             DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
         return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
-        { Race = race, Upgrades = upgrades, Collections = collections.Count };
+        { Race = race, Upgrades = upgrades, SkinsOwned = owned, Equipped = equipped, Collections = collections.Count };
     }
 
-    /// <summary>Counts the garbage collections between the first frame of the race and the first frame of its result.</summary>
-    sealed class RaceCollections
+    /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
+    static (int owned, int equipped) Skins()
     {
-        int startedAt = -1, endedAt = -1;
-
-        public int Count => startedAt < 0 ? 0 : (endedAt < 0 ? GC.CollectionCount(0) : endedAt) - startedAt;
-
-        public void Watch(bool racing, bool resultShown)
-        {
-            if (startedAt < 0 && racing) startedAt = GC.CollectionCount(0);
-            if (startedAt >= 0 && endedAt < 0 && resultShown) endedAt = GC.CollectionCount(0);
-        }
+        if (!Throttle.Game.Shop.IsInit) return (0, -1);
+        var used = Throttle.Game.Shop.GetCategories().Count > 0 ? Throttle.Game.Shop.GetSelectedItem(0) : null;
+        return (Throttle.Game.Shop.GetUnlockedItems().Count, used != null ? used.Id : -1);
     }
-
-    static bool ResultShown()
-    {
-        var ui = UiManager.Instance;
-        return ui != null && (Shown(ui.levelPassedCanvas) || Shown(ui.gameOverCanvas) || Shown(ui.eleminatingEnemiesCanvas));
-    }
-
-    static bool Shown(Component? screen) => screen != null && screen.SceneObject.ActiveInHierarchy;
 
     static bool InMenu()
     {
         var ui = UiManager.Instance;
-        return ui != null && ui.menuCanvas != null && ui.menuCanvas.SceneObject.ActiveInHierarchy && !LevelManager.levelStarted;
+        // A visit to the shop is part of the menu: the level has not been played yet.
+        return ui != null && ui.menuCanvas != null && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop) && !LevelManager.levelStarted;
     }
 
     static bool GameOverShown()
@@ -179,6 +175,8 @@ public static class Playthrough
             w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
             w.WriteEndObject();
             w.WriteNumber("crashes", run.Crashes);
+            w.WriteNumber("skins_owned", run.SkinsOwned);
+            w.WriteNumber("equipped", run.Equipped);
             w.WriteNumber("gc", run.Collections);
         }));
         output.Flush();

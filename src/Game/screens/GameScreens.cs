@@ -34,7 +34,9 @@ public static class GameScreens
         new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>()._levelPassedCanvas = ui.levelPassedCanvas;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
         ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
-        ui.shopCanvas = Empty<ShopCanvas>("Shop Canvas", 25);
+        var shop = ShopScreen.Build();
+        ui.shopCanvas = shop.GetComponent<ShopCanvas>();
+        if (ab.shopButton != null) ab.shopButton.GetComponent<Button>()!.OnClick.AddListener(shop.Show);
         ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
         ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
         ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
