@@ -137,21 +137,28 @@ public sealed class EventSystem : EngineSystem
         if (pressTarget is IPointerDownHandler down) Safe(down, static (h, d) => h.OnPointerDown(d), pressTarget);
     }
 
+    // A held finger reaches here every frame of a race, and a drag calls its handler every frame: the handlers are
+    // called without closures (see Safe), so holding and dragging allocate nothing.
     void Drag(Vector2 pos)
     {
         if (!data.Dragging)
         {
             if (dragCandidate == null || Vector2.Distance(pos, data.PressPosition) < DragThreshold) return;
-            data.Dragging = true;
-            data.DragTarget = dragCandidate;
-            if (pressTarget != null && pressTarget != dragCandidate)
-            {
-                if (pressTarget is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), pressTarget);
-                pressTarget = null;
-            }
-            if (data.DragTarget is IBeginDragHandler begin) Safe(begin, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
+            BeginDrag();
         }
         if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, static (h, d) => h.OnDrag(d), data.DragTarget);
+    }
+
+    void BeginDrag()
+    {
+        data.Dragging = true;
+        data.DragTarget = dragCandidate;
+        if (pressTarget != null && pressTarget != dragCandidate)
+        {
+            if (pressTarget is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), pressTarget);
+            pressTarget = null;
+        }
+        if (data.DragTarget is IBeginDragHandler begin) Safe(begin, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
     }
 
     void Release(Vector2 pos)
