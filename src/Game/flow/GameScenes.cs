@@ -107,6 +107,9 @@ public static class GameScenes
         var finishDistance = player.GetComponent<FinishDistanceController>();
         if (finishDistance != null) finishDistance.finalJumpUpgrade = incremental._finalJumpUpgrade;
         shop.players.Add(player.GetComponent<FakePlayer>()!);
+        var lives = managers.AddComponent<PlayerLivesController>();
+        lives.playerController = playerController;
+        playerController.playerLivesController = lives;
 
         BuildCameras(player.Transform);
         BuildSound();
@@ -116,7 +119,7 @@ public static class GameScenes
         new SceneObject("Swipe") { Tag = RiderTags.Swipe }.AddComponent<Swipe>();
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
-        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
+        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives)));
         if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();

@@ -12,7 +12,7 @@ namespace Throttle.Game;
 /// </summary>
 public static class GameScreens
 {
-    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab)
+    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives)
     {
         var ui = new SceneObject("Screen Manager").AddComponent<UiManager>();
         ui._incrementalManager = incremental;
@@ -31,7 +31,9 @@ public static class GameScreens
         LevelPassedScreen.Build(ui.levelPassedCanvas.SceneObject);
         ui.finishMechanicsCanvas = Empty<FinishMechanicsCanvas>("Finish Mechanics Canvas", 15);
         FinishMechanicsScreen.Build(ui.finishMechanicsCanvas.SceneObject);
-        new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>()._levelPassedCanvas = ui.levelPassedCanvas;
+        var ads = new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>();
+        ads._levelPassedCanvas = ui.levelPassedCanvas;
+        ads._playerLivesController = lives;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
         ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
         ui.shopCanvas = Empty<ShopCanvas>("Shop Canvas", 25);
@@ -41,8 +43,10 @@ public static class GameScreens
         ui.upgradableEnvUnlockCanvas = Empty<UpgradableEnvUnlockCanvas>("Upgradable Env Unlock Canvas", 26);
         ui.offlineEarningPopupCanvas = Empty<OfflineEarningPopupCanvas>("Offline Earning Canvas", 27);
         ui.noMoreLivesCanvas = Empty<NoMoreLivesCanvas>("No More Lives Canvas", 27);
+        ThreeLivesScreens.BuildPopup(ui.noMoreLivesCanvas.SceneObject, lives);
         ui.feverModeCanvas = Empty<FeverModeCanvas>("Fever Mode Canvas", 12);
         ui.gameLivesCanvas = Empty<GameLivesCanvas>("Game Lives Canvas", 11);
+        ThreeLivesScreens.BuildHearts(ui.gameLivesCanvas.SceneObject, lives);
         Empty<LeaderBoardCanvas>("Leaderboard Canvas", 21);
         return ui;
     }
