@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>Load the physics proving track instead of the normal first scene.</summary>
     public bool Proving { get; init; }
 
+    /// <summary>The window's pointer is played by lines on standard input instead of the mouse (see <c>LinePointer</c>).</summary>
+    public bool PointerLines { get; init; }
+
     /// <summary>The tools for the people who build the game: the developer menu and the SDK's debug store.</summary>
     public bool Developer { get; init; }
 
@@ -86,17 +89,20 @@ public sealed record HostOptions
             "Developer tools: four quick taps on the menu's level badge open the developer menu, and the local SDK reads its debug store.");
         readonly Option<bool> benchRender = CommandLineEntry.Flag("--bench-render",
             "(window only) Show a race-sized scene for the drawing benchmark and log its drawing times at the end.");
+        readonly Option<bool> pointerLines = CommandLineEntry.Flag("--pointer-lines",
+            "(window only) Play the pointer from lines on standard input instead of the mouse: down X Y, move X Y, up, quit (picture pixels, origin bottom left; one line a frame).");
 
         readonly Option<string?> renderIcons = CommandLineEntry.Text("--render-icons", "DIR", "--render-icons needs a folder path",
             "(window only) Draw each shop item's model into DIR/<id>.png, the shop's tile icons, and exit.");
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, renderIcons, developer })
+            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, renderIcons, developer, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
                 if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless");
+                if (r.GetValue(headless) && r.GetValue(pointerLines)) r.AddError("--pointer-lines needs a window; drop --headless");
             });
         }
 
@@ -122,6 +128,7 @@ public sealed record HostOptions
             Demo = r.GetValue(demo),
             Proving = r.GetValue(proving),
             BenchRender = r.GetValue(benchRender),
+            PointerLines = r.GetValue(pointerLines),
             Developer = r.GetValue(developer),
             RenderIconsDir = r.GetValue(renderIcons),
         };

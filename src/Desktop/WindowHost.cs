@@ -39,7 +39,8 @@ internal static class WindowHost
         if (options.BenchRender) loop.Scenes.LoadNow(DemoScene.BenchSceneIndex);
         var world = loop.GetSystem<RenderWorld>();
         var input = new RaylibInput();
-        Throttle.Engine.Input.Input.Source = input;
+        var lines = options.PointerLines ? LinePointer.FromStandardInput() : null;
+        Throttle.Engine.Input.Input.Source = lines != null ? lines : input;
         var picture = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         var scene = default(RenderTexture2D);
         int sceneW = 0, sceneH = 0;
@@ -50,7 +51,7 @@ internal static class WindowHost
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
-        for (long i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        for (long i = 0; i < frames && !Raylib.WindowShouldClose() && !(lines?.QuitRequested ?? false); i++)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             input.Box = box;

@@ -16,18 +16,7 @@ public static class GameProcess
     /// <summary>Runs the game with <paramref name="args"/>; a window run goes through xvfb-run when there is no display.</summary>
     public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && !HasDisplay)
-        {
-            psi.FileName = "/usr/bin/xvfb-run";
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("dotnet");
-        }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(ExecutableDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(StartInfo(args, window))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
@@ -38,12 +27,30 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the game in a window on the current display and leaves it running; disposing it ends it.</summary>
-    public static RunningGame Start(IEnumerable<string> args)
+    static ProcessStartInfo StartInfo(IEnumerable<string> args, bool window)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && !HasDisplay)
+        {
+            psi.FileName = "/usr/bin/xvfb-run";
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else psi.FileName = "dotnet";
         psi.ArgumentList.Add(ExecutableDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    /// <summary>
+    /// Starts the game in a window (through xvfb-run when there is no display) and leaves it running, its
+    /// standard input open for pointer lines; disposing it ends it.
+    /// </summary>
+    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var psi = StartInfo(args, window: true);
+        psi.RedirectStandardInput = true;
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         return new RunningGame(Process.Start(psi)!);
     }
 
@@ -67,8 +74,23 @@ public static class GameProcess
         public bool WaitForLog(string text, TimeSpan timeout)
         {
             var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < timeout && !process.HasExited) { if (Errors.Contains(text)) return true; Thread.Sleep(50); }
+            while (watch.Elapsed < timeout && !process.HasExited) { if (Errors.Contains(text)) return true; Thread.Sleep(20); }
             return Errors.Contains(text);
+        }
+
+        /// <summary>One line to the game's standard input (a pointer line under --pointer-lines).</summary>
+        public void Send(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+        public int WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout)) throw new TimeoutException($"game did not exit within {timeout}: {Errors}");
+            process.WaitForExit();
+            return process.ExitCode;
         }
 
         public void Dispose()

@@ -13,6 +13,7 @@ public class HostOptionsTests
         { ["--sdk-init-delay=10"], new HostOptions { SdkInitDelay = 10 } },
         { ["--sdk-init-delay", "0"], new HostOptions { SdkInitDelay = 0 } },
         { ["--screenshot", "shot.png", "--bench-render", "--proving", "--demo"], new HostOptions { ScreenshotPath = "shot.png", BenchRender = true, Proving = true, Demo = true } },
+        { ["--pointer-lines"], new HostOptions { PointerLines = true } },
     };
 
     [Theory]
@@ -34,6 +35,7 @@ public class HostOptionsTests
     [InlineData("--cohort", "--no-ads")]
     [InlineData("--data-dir", "--bogus")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--pointer-lines")]
     [InlineData("stray")]
     [InlineData("--developer=maybe")]
     public void Refuses_a_missing_or_bad_value_and_says_why(params string[] args)

@@ -9,11 +9,18 @@ namespace Throttle.Playtest;
 
 /// <summary>
 /// A simple player that reads the screen the way a person would and answers through the pointer only:
-/// it taps to start, holds to ride and lets go while a hazard ahead would meet it, taps when the finish
-/// arrow points near the middle, closes advertisements and collects on the result screen by pressing its button.
+/// it buys the cheapest upgrade it can afford, taps to start, holds to ride and drags toward the coins
+/// ahead and away from obstacles, lets go while a hazard ahead would meet it, taps when the finish arrow
+/// points near the middle, closes advertisements and collects on the result screen by pressing its button.
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
+    readonly RaceSteering steering = new();
+    bool boughtThisVisit;
+
+    /// <summary>Keeps its coins instead of buying upgrades.</summary>
+    public bool NoSpend { get; init; }
+
     /// <summary>The arrow is close enough to the middle for the longest slide.</summary>
     public const float AimTolerance = 4f;
 
@@ -95,6 +102,8 @@ public sealed class PlaytestBot : IInputSource
                 LastAction = "waits for " + hazards.Reason;
                 return;
             }
+            // The finger goes down where it is and drags from the next frame on.
+            if (held) position = steering.PointerFor(position);
             held = true;
             LastAction = "rides";
             return;
@@ -103,13 +112,38 @@ public sealed class PlaytestBot : IInputSource
         if (Active(ui.menuCanvas))
         {
             if (held) { Release("lets go"); return; }
-            if (random.Next(0, 4) == 0) Tap(FreeSpot(), "taps to start");
+            if (!NoSpend && !boughtThisVisit)
+            {
+                var buy = CheapestAffordable(ui);
+                if (buy != null) { boughtThisVisit = true; Tap(buy.Value, "buys an upgrade"); return; }
+            }
+            if (random.Next(0, 4) == 0) { boughtThisVisit = false; position = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f); Tap(FreeSpot(), "taps to start"); }
             return;
         }
         Release("waits");
     }
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The middle of the cheapest buy button on show, if the wallet covers it.</summary>
+    static Vector2? CheapestAffordable(UiManager ui)
+    {
+        var upgrades = IncrementalManager.Instance;
+        if (upgrades == null) return null;
+        bool sp = AbTestSettings.UpgradableEnvironment;
+        Vector2? best = null;
+        int bestPrice = int.MaxValue;
+        foreach (CoinUpgrade? u in new CoinUpgrade?[] { upgrades._accelerationUpgrade, upgrades._finalJumpUpgrade, upgrades._offlineEarningsUpgrade })
+        {
+            var button = u == null ? null : sp ? u.activeButtonSP : u.activeButton;
+            if (u == null || button == null || !button.ActiveInHierarchy || u.upgradePrice >= bestPrice) continue;
+            var rect = button.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            bestPrice = u.upgradePrice;
+            best = rect.ScreenRect.Center;
+        }
+        return best;
+    }
 
     void Tap(Vector2 at, string what)
     {

@@ -11,7 +11,13 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0)
+{
+    /// <summary>What the race looked like: riders (the player included), the player's place at the line, coins.</summary>
+    public RaceReport Race { get; init; } = new();
+    /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
+    public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
+}
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -34,7 +40,7 @@ public static class Playthrough
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
-        var bot = new PlaytestBot(options.Seed ?? 1);
+        var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend };
         Input.Source = bot;
         var runs = new List<LevelRun>();
         var clock = Stopwatch.StartNew();
@@ -79,12 +85,14 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
+        var race = new RaceReport();
         int crashes = 0;
         bool wasAlive = true;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
+            race.Watch();
             // A crash is the player going down while the race runs.
             var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
             bool alive = player == null || player.isAlive;
@@ -100,7 +108,10 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes);
+        var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
+            DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
+        { Race = race, Upgrades = upgrades };
     }
 
     static bool InMenu()
@@ -132,6 +143,15 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("riders", run.Race.Riders);
+            w.WriteNumber("place", run.Race.Place);
+            w.WriteNumber("course_coins", run.Race.CourseCoins);
+            w.WriteNumber("coins_on_course", run.Race.CoinsOnCourse);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("acceleration", run.Upgrades.Acceleration);
+            w.WriteNumber("final_jump", run.Upgrades.FinalJump);
+            w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
+            w.WriteEndObject();
             w.WriteNumber("crashes", run.Crashes);
         }));
         output.Flush();

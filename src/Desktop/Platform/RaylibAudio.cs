@@ -13,6 +13,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     public const int StreamRate = 44100;
 
+    /// <summary>
+    /// The sound server's buffer for the game. The library's default (about 30 ms) runs dry whenever the
+    /// machine is busy for a moment, and every dry spell is a click; 60 ms rides that out and is still
+    /// close enough for a tap to sound with its touch.
+    /// </summary>
+    const string ServerLatencyMs = "60";
+
     // The stream callback carries no context, so the mixer it feeds is the process's one.
     static AudioMixer? current;
     static readonly List<string> initLines = new();
@@ -29,6 +36,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public static unsafe RaylibAudio? TryOpen(out string report)
     {
         initLines.Clear();
+        AskForServerLatency();
         // raylib reports the device only at info level: listen to it while the device opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&CollectLine);
@@ -56,6 +64,20 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         report = $"Audio: playing through {Describe()}.";
         return new RaylibAudio(mixer, stream);
     }
+
+    /// <summary>
+    /// PulseAudio (and PipeWire's stand-in for it) takes the buffer it gives a client from the process
+    /// environment; a value the player set stays.
+    /// </summary>
+    static void AskForServerLatency()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") != null) return;
+        try { _ = setenv("PULSE_LATENCY_MSEC", ServerLatencyMs, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* the server's default buffer it is */ }
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static unsafe void CollectLine(int level, sbyte* text, sbyte* args)

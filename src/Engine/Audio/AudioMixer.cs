@@ -7,8 +7,8 @@ namespace Throttle.Engine.Audio;
 /// <see cref="Render"/>. The game thread starts, stops and adjusts voices; the device's thread renders.
 /// <list type="bullet">
 /// <item>A looping voice wraps inside the mix, sample by sample: its seam is only as audible as the clip's own join.</item>
-/// <item>Every voice fades in when it starts and out when it stops, and volume changes glide, so starting,
-/// stopping or muting a sound mid-wave gives no click.</item>
+/// <item>Every voice fades in when it starts and out when it stops, and volume changes glide, each along a
+/// raised-cosine curve, so starting, stopping or muting a sound mid-wave gives no click.</item>
 /// <item>The sum passes a soft limiter, so stacked sounds never reach full scale.</item>
 /// </list>
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class AudioMixer : IAudioBackend
     public const int MaxVoices = 32;
 
     /// <summary>Length of the fades at start, stop and volume changes.</summary>
-    public const float FadeSeconds = 0.006f;
+    public const float FadeSeconds = 0.01f;
 
     /// <summary>The mix passes unchanged up to this level and is bent softly towards full scale above it.</summary>
     public const float LimiterKnee = 0.8f;
@@ -29,13 +29,21 @@ public sealed class AudioMixer : IAudioBackend
         public float[] Samples = [];
         public double Position;     // in clip samples
         public double Rate;         // clip sample rate over output rate
-        public float Pitch = 1f, Gain, TargetGain;
+        public float Pitch = 1f, Gain, FadeFrom, FadeTo;
+        public int FadeDone;        // samples into the current fade; at the fade's length the gain sits at FadeTo
+
+        public void FadeToward(float target, int length)
+        {
+            FadeFrom = Gain;
+            FadeTo = target;
+            FadeDone = target == Gain ? length : 0;
+        }
         public bool Loop, Stopping;
     }
 
     readonly Voice[] voices = new Voice[MaxVoices];
     readonly Lock gate = new();
-    readonly float gainStep;
+    readonly float[] fadeCurve;   // 0 to 1 over the fade's samples, half a cosine
     int nextId = 1;
     bool warnedFull;
 
@@ -43,7 +51,9 @@ public sealed class AudioMixer : IAudioBackend
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         SampleRate = sampleRate;
-        gainStep = 1f / (FadeSeconds * sampleRate);
+        int length = Math.Max(1, (int)MathF.Ceiling(FadeSeconds * sampleRate));
+        fadeCurve = new float[length + 1];
+        for (int i = 0; i <= length; i++) fadeCurve[i] = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / length);
         for (int i = 0; i < voices.Length; i++) voices[i] = new Voice();
     }
 
@@ -83,7 +93,7 @@ public sealed class AudioMixer : IAudioBackend
             free.Rate = clip.SampleRate / (double)SampleRate;
             free.Pitch = SafePitch(pitch);
             free.Gain = 0f;
-            free.TargetGain = SafeVolume(volume);
+            free.FadeToward(SafeVolume(volume), FadeLength);
             free.Loop = loop;
             free.Stopping = false;
             return free.Id;
@@ -98,7 +108,7 @@ public sealed class AudioMixer : IAudioBackend
             if (v == null) return;
             // The voice fades out on its own and is no longer reachable by its handle.
             v.Stopping = true;
-            v.TargetGain = 0f;
+            v.FadeToward(0f, FadeLength);
             v.Id = -1;
         }
     }
@@ -108,12 +118,12 @@ public sealed class AudioMixer : IAudioBackend
     {
         lock (gate)
             foreach (var v in voices)
-                if (v.Id != 0) { v.Stopping = true; v.TargetGain = 0f; v.Id = -1; }
+                if (v.Id != 0) { v.Stopping = true; v.FadeToward(0f, FadeLength); v.Id = -1; }
     }
 
     public void SetVolume(int voice, float volume)
     {
-        lock (gate) { var v = Find(voice); if (v != null) v.TargetGain = SafeVolume(volume); }
+        lock (gate) { var v = Find(voice); if (v != null && SafeVolume(volume) != v.FadeTo) v.FadeToward(SafeVolume(volume), FadeLength); }
     }
 
     public void SetPitch(int voice, float pitch)
@@ -146,11 +156,15 @@ public sealed class AudioMixer : IAudioBackend
         var s = v.Samples;
         int n = s.Length;
         double step = v.Rate * v.Pitch, pos = v.Position;
-        float gain = v.Gain, target = v.TargetGain;
+        float gain = v.Gain;
+        int fadeLength = FadeLength;
         for (int i = 0; i < output.Length; i++)
         {
-            if (gain < target) gain = Math.Min(target, gain + gainStep);
-            else if (gain > target) gain = Math.Max(target, gain - gainStep);
+            if (v.FadeDone < fadeLength)
+            {
+                v.FadeDone++;
+                gain = v.FadeFrom + (v.FadeTo - v.FadeFrom) * fadeCurve[v.FadeDone];
+            }
             if (v.Stopping && gain <= 0f) { Free(v); return; }
             if (!v.Loop && pos >= n) { Free(v); return; }
             output[i] += gain * Sample(s, pos, v.Loop);
@@ -178,6 +192,8 @@ public sealed class AudioMixer : IAudioBackend
         float c3 = 0.5f * (y3 - y0) + 1.5f * (y1 - y2);
         return ((c3 * t + c2) * t + c1) * t + y1;
     }
+
+    int FadeLength => fadeCurve.Length - 1;
 
     static void Free(Voice v) { v.Id = 0; v.Samples = []; v.Gain = 0; }
 

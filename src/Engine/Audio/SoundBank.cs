@@ -28,8 +28,8 @@ public static partial class SoundBank
     static readonly Lazy<AudioClip> checkpoint = new(() => Clip("Checkpoint", MakeCheckpoint()));
     static readonly Lazy<AudioClip> rulerTick = new(() => Clip("Ruler Tick", MakeRulerTick()));
     static readonly Lazy<AudioClip> tap = new(() => Clip("Tap", MakeTap()));
-    static readonly Lazy<AudioClip> engine = new(() => Clip("Engine Loop", MakeEngine()));
-    static readonly Lazy<AudioClip> ambient = new(() => Clip("Ambient Bed", MakeAmbient()));
+    static readonly Lazy<AudioClip> engine = new(() => Clip("Engine Loop", MakeEngine(), loop: true));
+    static readonly Lazy<AudioClip> ambient = new(() => Clip("Ambient Bed", MakeAmbient(), loop: true));
 
     /// <summary>A bright two-note chime.</summary>
     public static AudioClip CoinPickup => coin.Value;
@@ -321,9 +321,13 @@ public static partial class SoundBank
         return s;
     }
 
-    /// <summary>Scales a clip to <see cref="LoudnessDb"/> in its loudest 50 ms, keeping its peak under <see cref="MaxPeak"/>.</summary>
-    static AudioClip Clip(string name, float[] s)
+    /// <summary>
+    /// Trims the top of the band off a clip and scales it to <see cref="LoudnessDb"/> in its loudest 50 ms,
+    /// keeping its peak under <see cref="MaxPeak"/>.
+    /// </summary>
+    static AudioClip Clip(string name, float[] s, bool loop = false)
     {
+        LowPass(s, loop);
         float loudest = LoudestRms(s, Rate / 20);
         float gain = loudest > 0 ? MathF.Pow(10f, LoudnessDb / 20f) / loudest : 1f;
         float peak = 0;

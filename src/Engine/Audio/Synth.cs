@@ -81,6 +81,47 @@ internal static class Synth
     }
 
     /// <summary>
+    /// Takes off whatever a clip has above about 8 kHz (a sixth-order Butterworth low-pass), so that no clip
+    /// adds hiss high in the band. A loop is filtered round itself, so it stays seamless.
+    /// </summary>
+    public static void LowPass(float[] s, bool loop)
+    {
+        ReadOnlySpan<double> qs = [0.5176, 0.7071, 1.9319];
+        var stages = new Biquad[qs.Length];
+        for (int k = 0; k < qs.Length; k++) stages[k] = Biquad.LowPass(8000.0, qs[k]);
+        for (int turn = loop ? 0 : 1; turn < 2; turn++)
+            for (int i = 0; i < s.Length; i++)
+            {
+                double x = s[i];
+                for (int k = 0; k < stages.Length; k++) x = stages[k].Step(x);
+                if (turn == 1) s[i] = (float)x;
+            }
+    }
+
+    /// <summary>A second-order section (direct form I).</summary>
+    struct Biquad
+    {
+        double b0, b1, b2, a1, a2, x1, x2, y1, y2;
+
+        public static Biquad LowPass(double hz, double q)
+        {
+            double w = 2 * Math.PI * hz / Rate, alpha = Math.Sin(w) / (2 * q), cos = Math.Cos(w), a0 = 1 + alpha;
+            return new Biquad
+            {
+                b0 = (1 - cos) / 2 / a0, b1 = (1 - cos) / a0, b2 = (1 - cos) / 2 / a0,
+                a1 = -2 * cos / a0, a2 = (1 - alpha) / a0,
+            };
+        }
+
+        public double Step(double x)
+        {
+            double y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            return y;
+        }
+    }
+
+    /// <summary>
     /// Low-passed noise that repeats every <paramref name="samples"/> samples without a seam: the filter
     /// runs round the loop twice and keeps the second turn, whose start follows on from its own end.
     /// </summary>

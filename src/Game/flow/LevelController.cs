@@ -98,6 +98,7 @@ public sealed class LevelController : Behaviour
         if (last == null) return;
         var end = last.Evaluate(1);
         Finish = SceneObject.Instantiate(template, end.Position, end.Rotation, last.Transform);
+        FinishPlacement.OntoRoad(Finish, last);
     }
 
     /// <summary>The rivals, then the player: the riders ranked for the crown. Rebuilt whenever the riders change.</summary>

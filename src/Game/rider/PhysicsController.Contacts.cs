@@ -71,9 +71,9 @@ public sealed partial class PhysicsController
                     PlaySound(Sounds.Checkpoint);
                     RiderHaptics.Success();
                 }
-                _playerCheckpoints._checkpointValue = gate.GetCheckpointValue(IsPlayer);
-                // The player reaching a gate brings rivals that fell far behind back into the race.
                 var gateSpline = gate.GetCheckpointSpline();
+                _playerCheckpoints.SetCheckpoint(gateSpline, gate.GetCheckpointValue(IsPlayer));
+                // The player reaching a gate brings rivals that fell far behind back into the race.
                 if (IsPlayer && gateSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, gateSpline);
             }
             return;

@@ -260,7 +260,7 @@ public sealed class PlayerController : Behaviour
 
         _splineFollower.Follow = true;
         _splineFollower.FollowSpeed = 0f;
-        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValue());
+        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValueOn(_splineFollower.Spline));
         SetHeightAndPitchFollowing(true);
 
         _speedController.isEnemyMoving = true;

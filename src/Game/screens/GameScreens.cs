@@ -108,9 +108,9 @@ public static class GameScreens
         main.Stretch();
         var hint = UiStyle.CreateLabel(main.Transform, "Tap To Play", "TAP TO PLAY", 52);
         hint.RaycastTarget = false;
-        At(hint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        At(hint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
         var hand = UiObjects.Create("Tutorial Hand", main.Transform);
-        At(hand, new(0.5f, 0), new(40, 170), new(96, 96));
+        At(hand, new(0.5f, 0), new(40, 255), new(96, 96));
         var handIcon = UiObjects.CreateImage("Hand", hand.Transform, Sprite.FromIcon(IconShape.Hand));
         handIcon.RaycastTarget = false;
         handIcon.RectTransform.Stretch();
@@ -123,7 +123,7 @@ public static class GameScreens
         feverSet.Stretch();
         var feverHint = UiStyle.CreateLabel(feverSet.Transform, "Tap To Play", "TAP TO PLAY", 52);
         feverHint.RaycastTarget = false;
-        At(feverHint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        At(feverHint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
         feverSet.SceneObject.SetActive(false);
         menu.mainButtonsRVFever = feverSet.SceneObject;
 

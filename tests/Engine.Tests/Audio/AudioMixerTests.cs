@@ -44,15 +44,17 @@ public class AudioMixerTests
     public void Starting_and_stopping_fade_instead_of_jumping()
     {
         int voice = mixer.Play(Constant(0.5f, Rate), 1f, 1f, loop: true);
+        // Along half a cosine: the steepest step is pi/2 times the average one, and the ends are flat.
+        float steepest = 0.5f * MathF.PI / 2 / Fade * 1.01f;
         var start = Render(Fade + 10);
-        Assert.True(start[0] < 0.5f / Fade * 1.5f, $"starts at {start[0]}");
+        Assert.True(start[0] < 0.05f * 0.5f / Fade, $"starts at {start[0]}");
         Assert.Equal(0.5f, start[^1], 4);
-        AssertNoStepAbove(start, 0.5f / Fade * 1.01f);
+        AssertNoStepAbove(start, steepest);
 
         mixer.Stop(voice);
         Assert.False(mixer.IsPlaying(voice));
         var end = Render(Fade + 10);
-        AssertNoStepAbove(end, 0.5f / Fade * 1.01f);
+        AssertNoStepAbove(end, steepest);
         Assert.Equal(0f, end[^1]);
         Assert.Equal(0, mixer.ActiveVoices);
     }

@@ -67,6 +67,32 @@ public class LevelRuntimeTests : GameTest
         Assert.Same(b, lc.allSpeedControllers[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_finish_line_lies_across_every_lane_of_the_road_however_its_end_runs(bool bendsAndClimbs)
+    {
+        var road = new SceneObject("Piece").AddComponent<SplinePath>();
+        road.SetPoints(bendsAndClimbs
+            ? [new Vector3(0, 0, 0), new Vector3(0, 0, 250), new Vector3(40, 10, 420), new Vector3(180, 14, 500)]
+            : [new Vector3(0, 0, 0), new Vector3(0, 0, 500)]);
+        var lc = new SceneObject("Level").AddComponent<LevelController>();
+        lc._roadSplineComputers = [road];
+        lc.m_ControlFinishSettings = FinishTemplates.RulerFinishSettings;
+        Frame();
+
+        var line = lc.Finish!.GetComponentInChildren<FinishController>()!;
+        var box = line.GetComponent<Throttle.Engine.Physics.BoxCollider>()!;
+        var at = road.Evaluate(road.Travel(1, FinishTemplates.FinishLineDistance, SplineDirection.Backward));
+        foreach (float lane in new[] { -RiderTemplates.MaxOffsetX, 0f, RiderTemplates.MaxOffsetX })
+        {
+            var rider = at.Position + at.Right * lane + at.Up * 1f;
+            var local = Vector3.Transform(rider - line.Transform.Position, Quaternion.Inverse(line.Transform.Rotation)) - box.Center;
+            Assert.True(MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2,
+                $"a rider in lane {lane} passes the line at {local} from its middle");
+        }
+    }
+
     [Fact]
     public void A_level_without_finish_settings_says_so_and_starts_without_a_finish()
     {

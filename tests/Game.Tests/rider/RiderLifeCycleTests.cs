@@ -152,6 +152,34 @@ public class RiderLifeCycleTests : RiderTest
     }
 
     [Fact]
+    public void A_revive_on_a_later_piece_than_the_checkpoint_starts_that_piece_instead_of_landing_on_its_barrier()
+    {
+        var a = TestCourse.Piece("A", Vector3.Zero, new Vector3(0, 0, 100));
+        var b = TestCourse.Piece("B", new Vector3(0, 0, 100), new Vector3(0, 0, 500));
+        // A barrier on B where A's checkpoint percent would put a revived rider.
+        TestCourse.Volume(b.SceneObject, "Barrier", RiderTags.Obstacle, new Vector3(0, 1f, 100f + 0.8f * 400f), new Vector3(TestCourse.Width, 2f, 2f));
+        var rider = SpawnRider(isEnemy: false, a);
+        Frames(20);
+        LevelManager.levelStarted = true;
+        rider.GetComponent<PlayerCheckpoints>()!.SetCheckpoint(a, 0.8);
+        rider.SplineFollower.Spline = b;
+        rider.SplineFollower.SetPercent(0.1);
+        Frame();
+
+        rider.Die(Vector3.Zero);
+        Seconds(2.5f);
+        Assert.True(rider.isAlive);
+        Assert.True(rider.SplineFollower.Spline == b);
+        Assert.Equal(0, rider.SplineFollower.Percent, 3);
+
+        // Back on the checkpoint's own piece, the checkpoint holds.
+        rider.SplineFollower.Spline = a;
+        rider.Die(Vector3.Zero);
+        Seconds(2.5f);
+        Assert.Equal(0.8, rider.SplineFollower.Percent, 3);
+    }
+
+    [Fact]
     public void A_rider_already_down_does_not_crash_again()
     {
         var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
