@@ -12,13 +12,14 @@ namespace Throttle.Game;
 /// </summary>
 public static class GameScreens
 {
-    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives)
+    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives, FeverModeController fever)
     {
         var ui = new SceneObject("Screen Manager").AddComponent<UiManager>();
         ui._incrementalManager = incremental;
         ui._upgradableEnvironment = environment;
 
         ui.menuCanvas = BuildMenu(ab);
+        fever.menuButtonsCanvas = ui.menuCanvas;
         ui.settingsCanvas = BuildSettings();
         ui.gameCanvas = BuildRace();
         ui.countDown = BuildCountdown();
@@ -45,6 +46,7 @@ public static class GameScreens
         ui.noMoreLivesCanvas = Empty<NoMoreLivesCanvas>("No More Lives Canvas", 27);
         ThreeLivesScreens.BuildPopup(ui.noMoreLivesCanvas.SceneObject, lives);
         ui.feverModeCanvas = Empty<FeverModeCanvas>("Fever Mode Canvas", 12);
+        FeverScreens.BuildOverlay(ui.feverModeCanvas.SceneObject, fever);
         ui.gameLivesCanvas = Empty<GameLivesCanvas>("Game Lives Canvas", 11);
         ThreeLivesScreens.BuildHearts(ui.gameLivesCanvas.SceneObject, lives);
         Empty<LeaderBoardCanvas>("Leaderboard Canvas", 21);
@@ -131,6 +133,7 @@ public static class GameScreens
         At(feverWrapper, new(0.5f, 0), new(0, 380), new(320, 96));
         var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
         Rt(fever).Stretch();
+        fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
         feverWrapper.SceneObject.SetActive(false);
         menu.feverRVButton = feverWrapper.SceneObject;
         ab.RVFeverModeWrapper = feverWrapper.SceneObject;
