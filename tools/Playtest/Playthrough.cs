@@ -17,6 +17,14 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     public RaceReport Race { get; init; } = new();
     /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
     public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
+    /// <summary>Lives left after the level, in the three-lives cohort.</summary>
+    public int? Lives { get; init; }
+    /// <summary>Fever bursts during the level, in the fever cohorts.</summary>
+    public int? FeverBursts { get; init; }
+    /// <summary>The town's stage after the level, in the environment cohort.</summary>
+    public int? EnvLevel { get; init; }
+    /// <summary>The saved leaderboard place after the level, in the leaderboard cohort.</summary>
+    public int? Rank { get; init; }
 }
 
 /// <summary>All levels of a run.</summary>
@@ -84,6 +92,8 @@ public static class Playthrough
         long frames = 0;
         bool leftMenu = false;
         bot.CollectedOffer = null;
+        bot.NewLevel();
+        int burstsBefore = FeverBursts();
         string result = "timeout";
         var race = new RaceReport();
         int crashes = 0;
@@ -111,7 +121,25 @@ public static class Playthrough
         var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
             DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
         return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
-        { Race = race, Upgrades = upgrades };
+        {
+            Race = race,
+            Upgrades = upgrades,
+            Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
+            FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
+        };
+    }
+
+    static int LivesLeft()
+    {
+        var lm = LevelManager.Instance;
+        var lives = lm != null && lm._playerController != null ? lm._playerController.playerLivesController : null;
+        return lives != null ? lives.lifeAmount : 0;
+    }
+
+    static int FeverBursts()
+    {
+        var lm = LevelManager.Instance;
+        return lm != null && lm._feverModeController != null ? lm._feverModeController.burstCount : 0;
     }
 
     static bool InMenu()
@@ -153,6 +181,10 @@ public static class Playthrough
             w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
             w.WriteEndObject();
             w.WriteNumber("crashes", run.Crashes);
+            if (run.Lives is int lives) w.WriteNumber("lives", lives);
+            if (run.FeverBursts is int bursts) w.WriteNumber("fever_bursts", bursts);
+            if (run.EnvLevel is int env) w.WriteNumber("env_level", env);
+            if (run.Rank is int rank) w.WriteNumber("rank", rank);
         }));
         output.Flush();
     }

@@ -11,6 +11,7 @@ public sealed class NoMoreLivesCanvas : Behaviour
     public const float NoThanksDelay = 2f;
 
     public SceneObject? noThanksButtonWrapper;
+    public SceneObject? reviveButton;
     public PlayerLivesController? playerLivesController;
     public NoMoreHeartsUIEvents? countdown;
 
