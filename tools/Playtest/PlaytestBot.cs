@@ -12,6 +12,7 @@ namespace Throttle.Playtest;
 /// it buys the cheapest upgrade it can afford, taps to start, holds to ride and drags toward the coins
 /// ahead and away from obstacles, lets go while a hazard ahead would meet it, taps when the finish arrow
 /// points near the middle, closes advertisements and collects on the result screen by pressing its button.
+/// In the menu a skin it can afford comes before an upgrade (<see cref="BotShopping"/>).
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
@@ -30,6 +31,11 @@ public sealed class PlaytestBot : IInputSource
     bool held;
     bool releaseNext;
     int resultFrames;
+    readonly BotShopping shopping = new();
+
+    // A drag in progress: from, to, the frames it takes and the frame reached.
+    Vector2 dragFrom, dragTo;
+    int dragSteps, dragStep = -1;
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
@@ -52,6 +58,7 @@ public sealed class PlaytestBot : IInputSource
     void Decide()
     {
         if (releaseNext) { held = false; releaseNext = false; return; }
+        if (dragStep >= 0) { ContinueDrag(); return; }
 
         var sdk = PublisherSdk.Current;
         if (sdk.Overlay != null)
@@ -77,7 +84,7 @@ public sealed class PlaytestBot : IInputSource
             if (held) { Release("lets go"); return; }
             // The revive video once a level; after that the run ends when the lives do.
             if (!revivedThisLevel && popup.reviveButton != null) { revivedThisLevel = true; TapVideo(popup.reviveButton, "watches the lives video"); return; }
-            if (popup.noThanksButtonWrapper != null && popup.noThanksButtonWrapper.ActiveInHierarchy) { TapObject(popup.noThanksButtonWrapper, "declines the revive"); return; }
+            if (popup.noThanksButtonWrapper != null && popup.noThanksButtonWrapper.ActiveInHierarchy) { TapElement(popup.noThanksButtonWrapper, "declines the revive"); return; }
             LastAction = "waits on the lives popup";
             return;
         }
@@ -108,6 +115,7 @@ public sealed class PlaytestBot : IInputSource
 
         if (LevelManager.levelStarted)
         {
+            shopping.RaceStarted();
             var lm = LevelManager.Instance;
             var player = lm != null ? lm._playerController : null;
             if (player != null && lm!.levelObject != null && hazards.ShouldBrake(player, lm.levelObject, Playthrough.FrameTime))
@@ -123,9 +131,10 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
-        if (Active(ui.menuCanvas))
+        if (Active(ui.menuCanvas) || ui.isInShop)
         {
             if (held) { Release("lets go"); return; }
+            if (!NoSpend && shopping.Step(this, ui)) return;
             if (!NoSpend && !boughtThisVisit)
             {
                 var buy = CheapestAffordable(ui);
@@ -147,16 +156,41 @@ public sealed class PlaytestBot : IInputSource
     /// <summary>A new level begins: the once-a-level videos may be watched again.</summary>
     public void NewLevel() => revivedThisLevel = askedFeverThisLevel = false;
 
-    void TapObject(SceneObject target, string what)
+    void TapVideo(SceneObject button, string what)
     {
-        var rect = target.GetComponent<RectTransform>();
+        TapElement(button, what);
+        wantsReward = true;
+    }
+
+    /// <summary>A tap or a drag is under way.</summary>
+    public bool Busy => held || releaseNext || dragStep >= 0;
+
+    public void Idle(string what) => Release(what);
+
+    /// <summary>Taps the middle of a control.</summary>
+    public void TapElement(SceneObject element, string what)
+    {
+        var rect = element.GetComponent<RectTransform>();
         if (rect != null) Tap(rect.ScreenRect.Center, what);
     }
 
-    void TapVideo(SceneObject button, string what)
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps, string what)
     {
-        TapObject(button, what);
-        wantsReward = true;
+        dragFrom = from;
+        dragTo = to;
+        dragSteps = Math.Max(1, steps);
+        dragStep = 0;
+        position = from;
+        held = true;
+        LastAction = what;
+    }
+
+    void ContinueDrag()
+    {
+        dragStep++;
+        position = Vector2.Lerp(dragFrom, dragTo, Math.Min(1f, dragStep / (float)dragSteps));
+        if (dragStep > dragSteps) { held = false; dragStep = -1; }
     }
 
     /// <summary>The middle of the cheapest buy button on show, if the wallet covers it.</summary>

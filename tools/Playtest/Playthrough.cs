@@ -25,6 +25,9 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     public int? EnvLevel { get; init; }
     /// <summary>The saved leaderboard place after the level, in the leaderboard cohort.</summary>
     public int? Rank { get; init; }
+    /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
+    public int SkinsOwned { get; init; }
+    public int Equipped { get; init; } = -1;
 }
 
 /// <summary>All levels of a run.</summary>
@@ -108,7 +111,12 @@ public static class Playthrough
             bool alive = player == null || player.isAlive;
             if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
             wasAlive = alive;
-            if (!InMenu()) leftMenu = true;
+            if (!InMenu() && !leftMenu)
+            {
+                // Coins spent in the shop before the race are not the race's payout.
+                leftMenu = true;
+                walletBefore = Wallet();
+            }
             if (leftMenu && InMenu())
             {
                 result = DataManager.GetLvl() > level ? "passed" : "lost";
@@ -118,12 +126,15 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
+        var (owned, equipped) = Skins();
         var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
             DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
         return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
         {
             Race = race,
             Upgrades = upgrades,
+            SkinsOwned = owned,
+            Equipped = equipped,
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
         };
@@ -142,10 +153,19 @@ public static class Playthrough
         return lm != null && lm._feverModeController != null ? lm._feverModeController.burstCount : 0;
     }
 
+    /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
+    static (int owned, int equipped) Skins()
+    {
+        if (!Throttle.Game.Shop.IsInit) return (0, -1);
+        var used = Throttle.Game.Shop.GetCategories().Count > 0 ? Throttle.Game.Shop.GetSelectedItem(0) : null;
+        return (Throttle.Game.Shop.GetUnlockedItems().Count, used != null ? used.Id : -1);
+    }
+
     static bool InMenu()
     {
         var ui = UiManager.Instance;
-        return ui != null && ui.menuCanvas != null && ui.menuCanvas.SceneObject.ActiveInHierarchy && !LevelManager.levelStarted;
+        // A visit to the shop is part of the menu: the level has not been played yet.
+        return ui != null && ui.menuCanvas != null && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop) && !LevelManager.levelStarted;
     }
 
     static bool GameOverShown()
@@ -181,6 +201,8 @@ public static class Playthrough
             w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
             w.WriteEndObject();
             w.WriteNumber("crashes", run.Crashes);
+            w.WriteNumber("skins_owned", run.SkinsOwned);
+            w.WriteNumber("equipped", run.Equipped);
             if (run.Lives is int lives) w.WriteNumber("lives", lives);
             if (run.FeverBursts is int bursts) w.WriteNumber("fever_bursts", bursts);
             if (run.EnvLevel is int env) w.WriteNumber("env_level", env);

@@ -37,7 +37,9 @@ public static class GameScreens
         ads._playerLivesController = lives;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
         ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
-        ui.shopCanvas = Empty<ShopCanvas>("Shop Canvas", 25);
+        var shop = ShopScreen.Build();
+        ui.shopCanvas = shop.GetComponent<ShopCanvas>();
+        if (ab.shopButton != null) ab.shopButton.GetComponent<Button>()!.OnClick.AddListener(shop.Show);
         ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
         ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
         ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
