@@ -137,6 +137,7 @@ public static class Playthrough
             Equipped = equipped,
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
+            Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
         };
     }
 
@@ -145,6 +146,13 @@ public static class Playthrough
         var lm = LevelManager.Instance;
         var lives = lm != null && lm._playerController != null ? lm._playerController.playerLivesController : null;
         return lives != null ? lives.lifeAmount : 0;
+    }
+
+    static int SavedRank()
+    {
+        var ui = UiManager.Instance;
+        var board = ui != null && ui.levelPassedCanvas != null ? ui.levelPassedCanvas._LeaderboardLayoutView : null;
+        return board != null ? board.SavedRank() : 0;
     }
 
     static int FeverBursts()
