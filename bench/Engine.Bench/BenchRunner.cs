@@ -109,10 +109,12 @@ public static partial class Registry
     static partial void AddRider();
     static partial void AddFinish();
     static partial void AddMenu();
+    static partial void AddRace();
+    static partial void AddShop();
     static partial void AddHazards();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddHazards();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace(); AddShop(); AddHazards();
     }
 }

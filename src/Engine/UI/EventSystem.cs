@@ -134,24 +134,31 @@ public sealed class EventSystem : EngineSystem
         pressTarget = FindHandler<IPointerDownHandler>(start) as Component ?? FindHandler<IPointerClickHandler>(start) as Component;
         dragCandidate = FindHandler<IDragHandler>(start) as Component;
         if (Selected != null && Selected != pressTarget) Selected = null;
-        if (pressTarget is IPointerDownHandler down) Safe(down, data, static (h, d) => h.OnPointerDown(d), pressTarget);
+        if (pressTarget is IPointerDownHandler down) Safe(down, static (h, d) => h.OnPointerDown(d), pressTarget);
     }
 
+    // A held finger reaches here every frame of a race, and a drag calls its handler every frame: the handlers are
+    // called without closures (see Safe), so holding and dragging allocate nothing.
     void Drag(Vector2 pos)
     {
         if (!data.Dragging)
         {
             if (dragCandidate == null || Vector2.Distance(pos, data.PressPosition) < DragThreshold) return;
-            data.Dragging = true;
-            data.DragTarget = dragCandidate;
-            if (pressTarget != null && pressTarget != dragCandidate)
-            {
-                if (pressTarget is IPointerUpHandler up) Safe(up, data, static (h, d) => h.OnPointerUp(d), pressTarget);
-                pressTarget = null;
-            }
-            if (data.DragTarget is IBeginDragHandler begin) Safe(begin, data, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
+            BeginDrag();
         }
-        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, data, static (h, d) => h.OnDrag(d), data.DragTarget);
+        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, static (h, d) => h.OnDrag(d), data.DragTarget);
+    }
+
+    void BeginDrag()
+    {
+        data.Dragging = true;
+        data.DragTarget = dragCandidate;
+        if (pressTarget != null && pressTarget != dragCandidate)
+        {
+            if (pressTarget is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), pressTarget);
+            pressTarget = null;
+        }
+        if (data.DragTarget is IBeginDragHandler begin) Safe(begin, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
     }
 
     void Release(Vector2 pos)
@@ -163,11 +170,11 @@ public sealed class EventSystem : EngineSystem
         pressTarget = null;
         if (target.IsAlive())
         {
-            if (target is IPointerUpHandler up) Safe(up, data, static (h, d) => h.OnPointerUp(d), target);
+            if (target is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), target);
             var over = hits.Count > 0 ? FindHandler<IPointerClickHandler>(hits[0].SceneObject) as Component : null;
-            if (over == target && target is IPointerClickHandler click) Safe(click, data, static (h, d) => h.OnPointerClick(d), target);
+            if (over == target && target is IPointerClickHandler click) Safe(click, static (h, d) => h.OnPointerClick(d), target);
         }
-        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(end, data, static (h, d) => h.OnEndDrag(d), data.DragTarget);
+        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(end, static (h, d) => h.OnEndDrag(d), data.DragTarget);
         data.Dragging = false;
         data.DragTarget = null;
         dragCandidate = null;
@@ -185,11 +192,11 @@ public sealed class EventSystem : EngineSystem
         return null;
     }
 
-    // The call goes through a static lambda, not a closure: a held finger drags every frame of a race,
-    // and a closure would put garbage on each of those frames.
-    static void Safe<T>(T handler, PointerEventData d, Action<T, PointerEventData> call, Component where)
+    // Handlers are called through static lambdas with their arguments passed in: a closure over them would be
+    // allocated on every call of the method holding it, and Drag runs every frame the pointer is held.
+    void Safe<T>(T handler, Action<T, PointerEventData> call, Component where)
     {
-        try { call(handler, d); }
+        try { call(handler, data); }
         catch (Exception e) { Log.Error($"UI handler on {where} failed: {e}"); }
     }
 
