@@ -111,9 +111,10 @@ public static partial class Registry
     static partial void AddMicro();
     static partial void AddMenu();
     static partial void AddRace();
+    static partial void AddShop();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace(); AddShop();
     }
 }
