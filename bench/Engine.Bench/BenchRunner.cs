@@ -108,6 +108,7 @@ public static partial class Registry
     static partial void AddGame();
     static partial void AddRider();
     static partial void AddFinish();
+    static partial void AddMicro();
     static partial void AddMenu();
     static partial void AddRace();
     static partial void AddShop();
@@ -115,6 +116,6 @@ public static partial class Registry
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace(); AddShop(); AddHazards();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace(); AddShop(); AddHazards();
     }
 }
