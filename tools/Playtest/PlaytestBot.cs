@@ -9,11 +9,19 @@ namespace Throttle.Playtest;
 
 /// <summary>
 /// A simple player that reads the screen the way a person would and answers through the pointer only:
-/// it taps to start, holds to ride and lets go while a hazard ahead would meet it, taps when the finish
-/// arrow points near the middle, closes advertisements and collects on the result screen by pressing its button.
+/// it buys the cheapest upgrade it can afford, taps to start, holds to ride and drags toward the coins
+/// ahead and away from obstacles, lets go while a hazard ahead would meet it, taps when the finish arrow
+/// points near the middle, closes advertisements and collects on the result screen by pressing its button.
+/// In the menu a skin it can afford comes before an upgrade (<see cref="BotShopping"/>).
 /// </summary>
 public sealed class PlaytestBot : IInputSource
 {
+    readonly RaceSteering steering = new();
+    bool boughtThisVisit;
+
+    /// <summary>Keeps its coins instead of buying upgrades.</summary>
+    public bool NoSpend { get; init; }
+
     /// <summary>The arrow is close enough to the middle for the longest slide.</summary>
     public const float AimTolerance = 4f;
 
@@ -23,6 +31,11 @@ public sealed class PlaytestBot : IInputSource
     bool held;
     bool releaseNext;
     int resultFrames;
+    readonly BotShopping shopping = new();
+
+    // A drag in progress: from, to, the frames it takes and the frame reached.
+    Vector2 dragFrom, dragTo;
+    int dragSteps, dragStep = -1;
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
@@ -45,6 +58,7 @@ public sealed class PlaytestBot : IInputSource
     void Decide()
     {
         if (releaseNext) { held = false; releaseNext = false; return; }
+        if (dragStep >= 0) { ContinueDrag(); return; }
 
         var sdk = PublisherSdk.Current;
         if (sdk.Overlay != null)
@@ -87,6 +101,7 @@ public sealed class PlaytestBot : IInputSource
 
         if (LevelManager.levelStarted)
         {
+            shopping.RaceStarted();
             var lm = LevelManager.Instance;
             var player = lm != null ? lm._playerController : null;
             if (player != null && lm!.levelObject != null && hazards.ShouldBrake(player, lm.levelObject, Playthrough.FrameTime))
@@ -95,21 +110,80 @@ public sealed class PlaytestBot : IInputSource
                 LastAction = "waits for " + hazards.Reason;
                 return;
             }
+            // The finger goes down where it is and drags from the next frame on.
+            if (held) position = steering.PointerFor(position);
             held = true;
             LastAction = "rides";
             return;
         }
 
-        if (Active(ui.menuCanvas))
+        if (Active(ui.menuCanvas) || ui.isInShop)
         {
             if (held) { Release("lets go"); return; }
-            if (random.Next(0, 4) == 0) Tap(FreeSpot(), "taps to start");
+            if (!NoSpend && shopping.Step(this, ui)) return;
+            if (!NoSpend && !boughtThisVisit)
+            {
+                var buy = CheapestAffordable(ui);
+                if (buy != null) { boughtThisVisit = true; Tap(buy.Value, "buys an upgrade"); return; }
+            }
+            if (random.Next(0, 4) == 0) { boughtThisVisit = false; position = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f); Tap(FreeSpot(), "taps to start"); }
             return;
         }
         Release("waits");
     }
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
+
+    /// <summary>A tap or a drag is under way.</summary>
+    public bool Busy => held || releaseNext || dragStep >= 0;
+
+    public void Idle(string what) => Release(what);
+
+    /// <summary>Taps the middle of a control.</summary>
+    public void TapElement(SceneObject element, string what)
+    {
+        var rect = element.GetComponent<RectTransform>();
+        if (rect != null) Tap(rect.ScreenRect.Center, what);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps, string what)
+    {
+        dragFrom = from;
+        dragTo = to;
+        dragSteps = Math.Max(1, steps);
+        dragStep = 0;
+        position = from;
+        held = true;
+        LastAction = what;
+    }
+
+    void ContinueDrag()
+    {
+        dragStep++;
+        position = Vector2.Lerp(dragFrom, dragTo, Math.Min(1f, dragStep / (float)dragSteps));
+        if (dragStep > dragSteps) { held = false; dragStep = -1; }
+    }
+
+    /// <summary>The middle of the cheapest buy button on show, if the wallet covers it.</summary>
+    static Vector2? CheapestAffordable(UiManager ui)
+    {
+        var upgrades = IncrementalManager.Instance;
+        if (upgrades == null) return null;
+        bool sp = AbTestSettings.UpgradableEnvironment;
+        Vector2? best = null;
+        int bestPrice = int.MaxValue;
+        foreach (CoinUpgrade? u in new CoinUpgrade?[] { upgrades._accelerationUpgrade, upgrades._finalJumpUpgrade, upgrades._offlineEarningsUpgrade })
+        {
+            var button = u == null ? null : sp ? u.activeButtonSP : u.activeButton;
+            if (u == null || button == null || !button.ActiveInHierarchy || u.upgradePrice >= bestPrice) continue;
+            var rect = button.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            bestPrice = u.upgradePrice;
+            best = rect.ScreenRect.Center;
+        }
+        return best;
+    }
 
     void Tap(Vector2 at, string what)
     {

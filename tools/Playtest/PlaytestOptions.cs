@@ -10,6 +10,8 @@ public sealed record PlaytestOptions
     public string DataDir { get; init; } = "";
     public string? Cohort { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The bot keeps its coins instead of buying upgrades before each race.</summary>
+    public bool NoSpend { get; init; }
     /// <summary>Frames a level may take before it counts as stuck (150 s of game at 60 frames a second).</summary>
     public int MaxFramesPerLevel { get; init; } = 9000;
 
@@ -38,12 +40,13 @@ public sealed record PlaytestOptions
             "The game's data folder (logs, preferences, save files).");
         readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a name", "The A/B cohort the local publisher SDK reports.");
         readonly Option<int?> seed = CommandLineEntry.Whole("--seed", "S", "--seed needs a whole number", "Seed of the random numbers (the game's and the bot's).");
+        readonly Option<bool> noSpend = CommandLineEntry.Flag("--no-spend", "The bot keeps its coins instead of buying upgrades.");
 
         public Syntax()
         {
             levels.Required = true;
             dataDir.Required = true;
-            foreach (var o in new Option[] { levels, dataDir, cohort, seed }) Root.Options.Add(o);
+            foreach (var o in new Option[] { levels, dataDir, cohort, seed, noSpend }) Root.Options.Add(o);
         }
 
         public PlaytestOptions Read(ParseResult r) => new()
@@ -52,6 +55,7 @@ public sealed record PlaytestOptions
             DataDir = r.GetValue(dataDir) ?? "",
             Cohort = r.GetValue(cohort),
             Seed = r.GetValue(seed),
+            NoSpend = r.GetValue(noSpend),
         };
     }
 }

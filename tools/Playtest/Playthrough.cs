@@ -11,7 +11,16 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>One level played by the bot.</summary>
-public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0);
+public sealed record LevelRun(int Level, string Result, double CoinsPaid, double WalletAfter, long Frames, double WallMs, int? Offered, int Crashes = 0)
+{
+    /// <summary>What the race looked like: riders (the player included), the player's place at the line, coins.</summary>
+    public RaceReport Race { get; init; } = new();
+    /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
+    public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
+    /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
+    public int SkinsOwned { get; init; }
+    public int Equipped { get; init; } = -1;
+}
 
 /// <summary>All levels of a run.</summary>
 public sealed record PlaythroughResult(IReadOnlyList<LevelRun> Levels, int ExitCode, long StartupFrames, double StartupWallMs)
@@ -34,7 +43,7 @@ public static class Playthrough
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
-        var bot = new PlaytestBot(options.Seed ?? 1);
+        var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend };
         Input.Source = bot;
         var runs = new List<LevelRun>();
         var clock = Stopwatch.StartNew();
@@ -79,18 +88,25 @@ public static class Playthrough
         bool leftMenu = false;
         bot.CollectedOffer = null;
         string result = "timeout";
+        var race = new RaceReport();
         int crashes = 0;
         bool wasAlive = true;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
             frames++;
+            race.Watch();
             // A crash is the player going down while the race runs.
             var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
             bool alive = player == null || player.isAlive;
             if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
             wasAlive = alive;
-            if (!InMenu()) leftMenu = true;
+            if (!InMenu() && !leftMenu)
+            {
+                // Coins spent in the shop before the race are not the race's payout.
+                leftMenu = true;
+                walletBefore = Wallet();
+            }
             if (leftMenu && InMenu())
             {
                 result = DataManager.GetLvl() > level ? "passed" : "lost";
@@ -100,13 +116,26 @@ public static class Playthrough
         }
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
-        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes);
+        var (owned, equipped) = Skins();
+        var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
+            DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
+        return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
+        { Race = race, Upgrades = upgrades, SkinsOwned = owned, Equipped = equipped };
+    }
+
+    /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
+    static (int owned, int equipped) Skins()
+    {
+        if (!Throttle.Game.Shop.IsInit) return (0, -1);
+        var used = Throttle.Game.Shop.GetCategories().Count > 0 ? Throttle.Game.Shop.GetSelectedItem(0) : null;
+        return (Throttle.Game.Shop.GetUnlockedItems().Count, used != null ? used.Id : -1);
     }
 
     static bool InMenu()
     {
         var ui = UiManager.Instance;
-        return ui != null && ui.menuCanvas != null && ui.menuCanvas.SceneObject.ActiveInHierarchy && !LevelManager.levelStarted;
+        // A visit to the shop is part of the menu: the level has not been played yet.
+        return ui != null && ui.menuCanvas != null && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop) && !LevelManager.levelStarted;
     }
 
     static bool GameOverShown()
@@ -132,7 +161,18 @@ public static class Playthrough
             w.WriteNumber("frames", run.Frames);
             w.WriteNumber("wall_ms", Math.Round(run.WallMs, 1));
             if (run.Offered is int offered) w.WriteNumber("offered", offered);
+            w.WriteNumber("riders", run.Race.Riders);
+            w.WriteNumber("place", run.Race.Place);
+            w.WriteNumber("course_coins", run.Race.CourseCoins);
+            w.WriteNumber("coins_on_course", run.Race.CoinsOnCourse);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("acceleration", run.Upgrades.Acceleration);
+            w.WriteNumber("final_jump", run.Upgrades.FinalJump);
+            w.WriteNumber("offline_earnings", run.Upgrades.OfflineEarnings);
+            w.WriteEndObject();
             w.WriteNumber("crashes", run.Crashes);
+            w.WriteNumber("skins_owned", run.SkinsOwned);
+            w.WriteNumber("equipped", run.Equipped);
         }));
         output.Flush();
     }

@@ -130,7 +130,42 @@ internal sealed class CanvasRenderer : IDisposable
             return;
         }
 
-        // A panel: shadow, raised edge, face, outline.
+        // A turned panel is drawn upright in a frame turned about its pivot (a filled bar stays upright: its
+        // fill is a crop of the picture).
+        bool turned = MathF.Abs(rt.ScreenRotation) > 0.05f && !filled;
+        if (turned)
+        {
+            screen = Unturned(rt, out scale);
+            BeginTurn(rt);
+        }
+        DrawPanel(img, rt, screen, scale, clip, filled, alpha);
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    /// <summary>The element's rectangle in picture pixels as if it were not turned, and its scale.</summary>
+    static Rect Unturned(RectTransform rt, out float scale)
+    {
+        var m = rt.LocalToScreen;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var pivot = Vector2.Transform(Vector2.Zero, m);
+        var r = rt.Rect;
+        scale = sy;
+        return new Rect(pivot.X + r.X * sx, pivot.Y + r.Y * sy, r.Width * sx, r.Height * sy);
+    }
+
+    /// <summary>Turns what is drawn next about the element's pivot by its angle; <c>Rlgl.PopMatrix</c> ends it.</summary>
+    void BeginTurn(RectTransform rt)
+    {
+        var pivot = Vector2.Transform(Vector2.Zero, rt.LocalToScreen);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, height - pivot.Y, 0);
+        Rlgl.Rotatef(-rt.ScreenRotation, 0, 0, 1); // the picture's y runs down, the canvas's up
+        Rlgl.Translatef(-pivot.X, -(height - pivot.Y), 0);
+    }
+
+    /// <summary>A panel: shadow, raised edge, face, outline.</summary>
+    void DrawPanel(Image img, RectTransform rt, Rect screen, float scale, Rect clip, bool filled, float alpha)
+    {
         float radius = img.CornerRadius * scale;
         if (img.ShadowColor.A > 0)
         {
@@ -178,7 +213,7 @@ internal sealed class CanvasRenderer : IDisposable
             else Raylib.DrawRectangleLinesEx(rr, img.OutlineWidth * scale, Ray(img.OutlineColor, alpha));
         }
         if (clipped) Raylib.EndScissorMode();
-    }
+        }
 
     static float Roundness(Rect r, float radius)
     {
@@ -283,14 +318,28 @@ internal sealed class CanvasRenderer : IDisposable
 
     void Pass(IReadOnlyList<PlacedGlyph> glyphs, Matrix3x2 m, float scale, Vector2 offset, Raylib_cs.Color color, bool useGlyphColor, float alpha = 1f)
     {
+        // A turned element turns its letters too: each glyph is drawn upright about its own corner, in a frame
+        // turned by the element's angle, so the letters share one baseline along the turned line.
+        float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        bool turned = MathF.Abs(degrees) > 0.05f;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             if (g.Char <= ' ') continue;
-            // The line is taller than the glyph box; centre the box in it.
-            var p = Vector2.Transform(g.Position, m) + offset - new Vector2(0, g.Size * scale * (FontMeasurer.LineFactor - 1) / 2);
+            // The line is taller than the glyph box; centre the box in it (in the element's own space, so a
+            // turned line keeps it along its own up).
+            var p = Vector2.Transform(g.Position - new Vector2(0, g.Size * (FontMeasurer.LineFactor - 1) / 2), m) + offset;
             var c = useGlyphColor ? Ray(g.Color, alpha) : color;
-            Raylib.DrawTextCodepoint(font, g.Char, new Vector2(p.X, height - p.Y), g.Size * scale, c);
+            if (!turned)
+            {
+                Raylib.DrawTextCodepoint(font, g.Char, new Vector2(p.X, height - p.Y), g.Size * scale, c);
+                continue;
+            }
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(p.X, height - p.Y, 0);
+            Rlgl.Rotatef(-degrees, 0, 0, 1); // the picture's y runs down, the canvas's up
+            Raylib.DrawTextCodepoint(font, g.Char, Vector2.Zero, g.Size * scale, c);
+            Rlgl.PopMatrix();
         }
     }
 

@@ -319,17 +319,13 @@ internal sealed class SceneRenderer : IDisposable
         if (tr.FaceCamera) { right = viewRight; up = viewUp; }
         else { right = t.Right; up = t.Up; } // read by a viewer looking along the object's forward axis
         float scale = tr.Size / Math.Max(1, font.BaseSize) * t.LossyScale.Y;
-        float width = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '\n') break;
-            width += Advance(text[i]);
-        }
         int lines = 1;
         for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
-        var origin = t.Position - right * (width * scale / 2) + up * (lines * font.BaseSize * scale / 2);
-        var pen = origin;
-        var lineStart = origin;
+        // Every line is centred on the object; the block of lines is centred on it too.
+        var top = t.Position + up * (lines * font.BaseSize * scale / 2);
+        var pen = LineStart(text, 0, top, right, scale);
+        var lineTop = top;
+        bool atLineStart = true;
         var c = tr.SharedMaterial.Color;
         float tw = font.Texture.Width, th = font.Texture.Height;
         Rlgl.SetTexture(font.Texture.Id);
@@ -338,7 +334,9 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
-            if (ch == '\n') { lineStart -= up * (font.BaseSize * scale); pen = lineStart; continue; }
+            if (ch == '\n') { lineTop -= up * (font.BaseSize * scale); pen = LineStart(text, i + 1, lineTop, right, scale); atLineStart = true; continue; }
+            if (ch == ' ' && atLineStart) continue;
+            atLineStart = false;
             int gi = Raylib.GetGlyphIndex(font, ch);
             var rec = font.Recs[gi];
             var g = font.Glyphs[gi];
@@ -355,6 +353,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where the line beginning at <paramref name="from"/> starts so that it is centred on the line's middle.</summary>
+    Vector3 LineStart(string text, int from, Vector3 lineMiddle, Vector3 right, float scale)
+    {
+        float width = 0;
+        for (int i = from; i < text.Length && text[i] != '\n'; i++) width += Advance(text[i]);
+        // Spaces at either end of a line take no room in a centred line.
+        for (int i = from; i < text.Length && text[i] == ' '; i++) width -= Advance(' ');
+        int end = text.IndexOf('\n', from);
+        for (int i = (end < 0 ? text.Length : end) - 1; i >= from && text[i] == ' '; i--) width -= Advance(' ');
+        return lineMiddle - right * (Math.Max(0, width) * scale / 2);
     }
 
     unsafe float Advance(char ch)

@@ -13,7 +13,17 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this element (and so block what lies under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform { get; private set; } = null!;
+    RectTransform? rectTransform;
+
+    /// <summary>The element's rect; found (or added) on first use, so a template can place a graphic before it wakes.</summary>
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (rectTransform == null) rectTransform = UiObjects.EnsureRect(SceneObject);
+            return rectTransform;
+        }
+    }
 
     /// <summary>The product of the enclosing canvas groups' alphas (last layout pass).</summary>
     public float DrawAlpha { get; internal set; } = 1f;
@@ -27,7 +37,7 @@ public abstract class Graphic : Component
     /// <summary>The colour to draw with, group alpha applied.</summary>
     public Color DrawColor => Color with { A = Color.A * DrawAlpha };
 
-    protected internal override void Awake() => RectTransform = UiObjects.EnsureRect(SceneObject);
+    protected internal override void Awake() => rectTransform = UiObjects.EnsureRect(SceneObject);
 
     internal virtual void OnLayout(RectTransform rt) { }
 

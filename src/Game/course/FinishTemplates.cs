@@ -51,9 +51,12 @@ public static class FinishTemplates
 
         var line = Volume(root, "Finish Line", FinishLineDistance, depth: 2f);
         var finish = line.AddComponent<FinishController>();
+        // The line's volume floats clear of the road; the gate stands on the road below it (raised with the
+        // volume, its white line would hang at eye height and sweep over the camera).
         var gate = Models.FinishGate(TrackWidth);
         gate.Transform.SetParent(line.Transform, keepWorld: false);
-        var confetti = new SceneObject("Finish Confetti", line);
+        gate.Transform.LocalPosition = new Vector3(0, -line.Transform.LocalPosition.Y, 0);
+        var confetti = new SceneObject("Finish Confetti", gate);
         confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
 

@@ -77,14 +77,16 @@ public static class RiderTemplates
         root.AddComponent<PlayerCollisionChecker>();
         skid.isEnemy = isEnemy;
 
-        var physicsObject = new SceneObject("Physics", root) { Tag = isEnemy ? RiderTags.EnemyPhysics : RiderTags.PlayerPhysics };
+        // Outside side control the player's layer and the rivals' ignore each other: riders pass through one another.
+        int layer = isEnemy ? LevelController.IgnoredLayerB : LevelController.IgnoredLayerA;
+        var physicsObject = new SceneObject("Physics", root) { Tag = isEnemy ? RiderTags.EnemyPhysics : RiderTags.PlayerPhysics, Layer = layer };
         var collider = physicsObject.AddComponent<BoxCollider>();
         collider.Size = BodySize;
         collider.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
         var physics = physicsObject.AddComponent<PhysicsController>();
         var changer = physicsObject.AddComponent<SplineChanger>();
 
-        var sensorObject = new SceneObject("Ground Sensor", root);
+        var sensorObject = new SceneObject("Ground Sensor", root) { Layer = layer };
         var sensorBox = sensorObject.AddComponent<BoxCollider>();
         sensorBox.IsTrigger = true;
         sensorBox.Size = new Vector3(BodySize.X * 0.8f, 0.3f, BodySize.Z * 0.9f);

@@ -34,7 +34,9 @@ public static class GameScreens
         new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>()._levelPassedCanvas = ui.levelPassedCanvas;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
         ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
-        ui.shopCanvas = Empty<ShopCanvas>("Shop Canvas", 25);
+        var shop = ShopScreen.Build();
+        ui.shopCanvas = shop.GetComponent<ShopCanvas>();
+        if (ab.shopButton != null) ab.shopButton.GetComponent<Button>()!.OnClick.AddListener(shop.Show);
         ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
         ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
         ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
@@ -104,9 +106,9 @@ public static class GameScreens
         main.Stretch();
         var hint = UiStyle.CreateLabel(main.Transform, "Tap To Play", "TAP TO PLAY", 52);
         hint.RaycastTarget = false;
-        At(hint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        At(hint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
         var hand = UiObjects.Create("Tutorial Hand", main.Transform);
-        At(hand, new(0.5f, 0), new(40, 170), new(96, 96));
+        At(hand, new(0.5f, 0), new(40, 255), new(96, 96));
         var handIcon = UiObjects.CreateImage("Hand", hand.Transform, Sprite.FromIcon(IconShape.Hand));
         handIcon.RaycastTarget = false;
         handIcon.RectTransform.Stretch();
@@ -119,7 +121,7 @@ public static class GameScreens
         feverSet.Stretch();
         var feverHint = UiStyle.CreateLabel(feverSet.Transform, "Tap To Play", "TAP TO PLAY", 52);
         feverHint.RaycastTarget = false;
-        At(feverHint.RectTransform, new(0.5f, 0), new(0, 260), new(480, 80));
+        At(feverHint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
         feverSet.SceneObject.SetActive(false);
         menu.mainButtonsRVFever = feverSet.SceneObject;
 

@@ -12,7 +12,7 @@ namespace Throttle.Game;
 /// </summary>
 public static class UpgradePanel
 {
-    public static readonly Vector2 CardSize = new(160, 170);
+    public static readonly Vector2 CardSize = new(160, 140);
 
     public static void Build(SceneObject canvas, IncrementalManager upgrades, bool sp) =>
         UiObjects.BuildAwake(canvas, root => { BuildAwake(root, upgrades, sp); return root; });
@@ -23,7 +23,7 @@ public static class UpgradePanel
         int count = sp ? 2 : 3;
         float gap = 12f;
         float width = count * CardSize.X + (count - 1) * gap;
-        root.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 170), new(width, CardSize.Y));
+        root.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 150), new(width, CardSize.Y));
         float x0 = -width / 2 + CardSize.X / 2;
         if (upgrades._accelerationUpgrade != null) Card(root.Transform, "Acceleration", "SPEED", upgrades._accelerationUpgrade, sp, x0);
         if (upgrades._finalJumpUpgrade != null) Card(root.Transform, "Final Jump", "JUMP", upgrades._finalJumpUpgrade, sp, x0 + CardSize.X + gap);
@@ -39,13 +39,13 @@ public static class UpgradePanel
 
         var heading = UiStyle.CreateLabel(card.Transform, "Title", title, 26);
         heading.RaycastTarget = false;
-        heading.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -8), new(CardSize.X - 12, 34));
+        heading.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -6), new(CardSize.X - 12, 32));
         var level = UiStyle.CreateLabel(card.Transform, "Level", "1 LVL", 24);
         level.Color = UiStyle.Gold;
         level.RaycastTarget = false;
-        level.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -44), new(CardSize.X - 12, 30));
+        level.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -38), new(CardSize.X - 12, 30));
 
-        var buttonSize = new Vector2(CardSize.X - 20, 76);
+        var buttonSize = new Vector2(CardSize.X - 20, 64);
         var active = UiStyle.CreateButton(card.Transform, "Buy", "100", UiStyle.Positive, UiStyle.PositiveDark, buttonSize, IconShape.Coin);
         Place(active, buttonSize);
         active.OnClick.AddListener(sp ? upgrade.UpgradeButtonClicKSP : upgrade.UpgradeButtonClick);
@@ -74,5 +74,5 @@ public static class UpgradePanel
     }
 
     static void Place(Button b, Vector2 size) =>
-        b.GetComponent<RectTransform>()!.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 12), size);
+        b.GetComponent<RectTransform>()!.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 8), size);
 }

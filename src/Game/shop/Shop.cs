@@ -27,8 +27,8 @@ public static class Shop
     public static Action<Item, bool>? itemUnlocked;
     public static Action<Item, bool>? selectionChanged;
     public static Action<Page, Category>? pageChanged;
-    public static Action<Category, int>? categoryChanged;
-    public static Action<Category>? askToShow;
+    public static Action<Category?, int>? categoryChanged;
+    public static Action<Category?>? askToShow;
     public static Action? askToHide;
     public static Action<bool>? askForInteractivityUpdate;
     public static Action<Page>? paymentSucceeded;
@@ -105,10 +105,11 @@ public static class Shop
 
     // ---- requests and notifications ----
 
-    public static void Show(Category category) => askToShow?.Invoke(category);
+    public static void Show(Category? category) => askToShow?.Invoke(category);
     public static void Hide() => askToHide?.Invoke();
     public static void ChangeShopInteractivity(bool enable) => askForInteractivityUpdate?.Invoke(enable);
-    public static void NotifyCategoryChanged(Category category, int pageIndex) => categoryChanged?.Invoke(category, pageIndex);
+    /// <summary>Tells the screens which category is shown; none while the shop is hidden.</summary>
+    public static void NotifyCategoryChanged(Category? category, int pageIndex) => categoryChanged?.Invoke(category, pageIndex);
     public static void NotifyPageChanged(Page page, Category category) => pageChanged?.Invoke(page, category);
     public static void LaunchRewardAnimation(Transform source, double amount, RewardType rewardType) =>
         askForRewardAnimation?.Invoke(source, amount, rewardType);
@@ -139,14 +140,25 @@ public static class Shop
     /// One unlock step: the amount rises by 1 (a shard when the maximum is above 1), <see cref="itemUnlocked"/>
     /// is raised, then the page's next item is re-picked when asked. The files are written by the end of the frame.
     /// </summary>
-    public static void UnlockItem(Item item, bool autoSelect, bool updatePreSelectedItem)
+    public static void UnlockItem(Item item, bool autoSelect, bool updatePreSelectedItem) =>
+        UnlockItem(item, autoSelect, updatePreSelectedItem, notify: true);
+
+    /// <summary>
+    /// The unlock step; without <paramref name="notify"/> the amount rises, the next item is re-picked and
+    /// the files are written, but the screens are told only by a later <see cref="NotifyItemUnlocked"/>
+    /// (the purchase bar shows its roulette in between).
+    /// </summary>
+    public static void UnlockItem(Item item, bool autoSelect, bool updatePreSelectedItem, bool notify)
     {
         var data = ShopRuntimeData;
         item.Amount += 1;
-        itemUnlocked?.Invoke(item, autoSelect);
+        if (notify) itemUnlocked?.Invoke(item, autoSelect);
         if (updatePreSelectedItem) data.UpdatePreSelectedItem(item);
         RequestSave();
     }
+
+    /// <summary>Raises <see cref="itemUnlocked"/> for an unlock step made earlier without notice.</summary>
+    public static void NotifyItemUnlocked(Item item, bool autoSelect) => itemUnlocked?.Invoke(item, autoSelect);
 
     /// <summary>Unlock step on the page's next item; nothing when the page has none.</summary>
     public static void UnlockPreSelectedItem(int pageId, bool autoSelect)

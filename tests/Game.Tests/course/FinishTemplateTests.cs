@@ -36,6 +36,18 @@ public sealed class FinishTemplateTests : FrameTest
     }
 
     [Fact]
+    public void The_finish_gate_stands_on_the_road_under_its_line()
+    {
+        var root = SceneObject.Instantiate(FinishTemplates.RulerFinish);
+        Frame();
+        var line = root.GetComponentInChildren<FinishController>()!.Transform;
+        var gate = line.Find("FinishGate");
+        Assert.NotNull(gate);
+        Assert.Equal(0f, gate!.Position.Y, 3);
+        Assert.Equal(line.Position.Z, gate.Position.Z, 3);
+    }
+
+    [Fact]
     public void Level_files_find_both_finish_settings_among_the_assets()
     {
         var assets = Throttle.Engine.Assets.AssetSystem.Current;

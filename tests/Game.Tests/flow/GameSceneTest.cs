@@ -10,6 +10,8 @@ public abstract class GameSceneTest : GameTest
     {
         GameScenes.Register(Loop);
         StartupReport.Reset();
+        // Rivals draw their looks, crashes their kicks: the same draws every run.
+        Throttle.Engine.Services.RandomSource.Seed(1234);
     }
 
     /// <summary>Builds the game scene and runs frames until the first level is in the menu.</summary>

@@ -13,7 +13,7 @@ public sealed class PlaythroughTests : IDisposable
     public void Three_levels_in_a_row_pass_the_saved_level_advances_by_three_and_the_wallet_grows_by_what_the_screens_paid()
     {
         var output = new StringWriter();
-        var result = Playthrough.Run(new PlaytestOptions { Levels = 3, DataDir = dataDir, Seed = 7 }, output);
+        var result = Playthrough.Run(new PlaytestOptions { Levels = 3, DataDir = dataDir, Seed = 7, NoSpend = true }, output);
 
         Assert.True(result.AllPassed, output.ToString());
         Assert.Equal(3, result.Levels.Count);
@@ -40,6 +40,38 @@ public sealed class PlaythroughTests : IDisposable
         var wallet = XDocument.Load(Path.Combine(dataDir, "Main-Currencies.xml"));
         var coin = wallet.Descendants().First(e => e.Elements().Any(c => c.Name.LocalName == "paymentType" && c.Value == "Coin"));
         Assert.Equal(paid, double.Parse(coin.Elements().First(c => c.Name.LocalName == "quantity").Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_bot_that_spends_buys_the_next_skin_it_can_afford_or_else_the_cheapest_upgrade_before_a_race_and_each_line_reports_the_race()
+    {
+        var output = new StringWriter();
+        var result = Playthrough.Run(new PlaytestOptions { Levels = 4, DataDir = dataDir, Seed = 3 }, output);
+
+        Assert.True(result.AllPassed, output.ToString());
+        foreach (var level in result.Levels)
+        {
+            Assert.InRange(level.Race.Riders, 4, 50);
+            Assert.InRange(level.Race.Place, 1, level.Race.Riders);
+            Assert.InRange(level.Race.CourseCoins, level.Race.CoinsOnCourse / 2, level.Race.CoinsOnCourse);
+        }
+        // From level 3 on the panel shows and the wallet covers a first step: what was bought is what was paid for.
+        var last = result.Levels[^1];
+        int[] levels = [last.Upgrades.Acceleration, last.Upgrades.FinalJump, last.Upgrades.OfflineEarnings];
+        Assert.True(levels.Sum() > 3, output.ToString());
+        int spent = levels.Sum(l => Enumerable.Range(1, l - 1).Sum(CoinUpgrade.PriceFor));
+        // Skins bought on the common page cost 150 × (units already owned there) + 50; a fresh game owns one.
+        Assert.True(last.SkinsOwned > 1, output.ToString());
+        spent += Enumerable.Range(1, last.SkinsOwned - 1).Sum(x => 150 * x + 50);
+        Assert.Equal(result.Levels.Sum(l => l.Offered!.Value) - spent, last.WalletAfter);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"\"upgrades\":{{\"acceleration\":{levels[0]},\"final_jump\":{levels[1]},\"offline_earnings\":{levels[2]}}}", lines[^2]);
+        Preferences.Open(Path.Combine(dataDir, Preferences.FileName));
+        Assert.Equal(levels[0], DataManager.ReadUpgrade("Acceleration"));
+        Assert.Contains($"\"skins_owned\":{last.SkinsOwned},\"equipped\":{last.Equipped}", lines[^2]);
+        var worn = DataReader.FromJson<ItemProgress>(File.ReadAllText(Path.Combine(dataDir, "ITEM_SAVE.json"))).Single(r => r.isUsed);
+        Assert.Equal((last.Equipped, 1.0), (worn.configId, worn.currentValue));
+        Assert.NotEqual(0, worn.configId);
     }
 
     public void Dispose()

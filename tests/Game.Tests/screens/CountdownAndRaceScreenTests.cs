@@ -82,4 +82,30 @@ public class CountdownAndRaceScreenTests : GameSceneTest
         var caption = Ui.gameCanvas.GetComponentsInChildren<Text>().Single(t => t.Value == "LEVEL");
         Assert.False(Overlap(Ink(caption), Ink(Ui.gameCanvas.levelNumberText!)), "the level caption runs into its number");
     }
+
+    [Fact]
+    public void The_finish_dial_and_its_hint_keep_clear_of_the_race_hud_and_of_the_rider()
+    {
+        var levels = StartGameScene();
+        levels.StartCountdown();
+        Frames(200);
+        Ui.ShowFinishMechanicsCanvas();
+        Frames(2);
+        var finish = Drawn(Ui.finishMechanicsCanvas);
+        Assert.NotEmpty(finish);
+        var hud = Drawn(Ui.gameCanvas, Ui.settingsCanvas, Ui.coinsCanvas);
+        foreach (var g in finish)
+        {
+            var rect = g is Text t ? Ink(t) : g.RectTransform.ScreenRect;
+            AssertClear(rect, $"finish '{g.SceneObject.Name}'", hud);
+        }
+
+        // The rider's helmet, where the chase camera shows it, lies under none of the dial.
+        var camera = Throttle.Engine.Rendering.Camera.Main!;
+        var player = SceneObject.FindWithTag("Player")!;
+        var head = camera.WorldToScreenPoint(player.Transform.Position + new System.Numerics.Vector3(0, 1.4f, 0));
+        var helmet = new Rect(head.X - 20, head.Y - 20, 40, 40);
+        foreach (var g in finish.Where(g => g is not Text))
+            Assert.False(Overlap(helmet, g.RectTransform.ScreenRect), $"finish '{g.SceneObject.Name}' covers the rider's helmet");
+    }
 }

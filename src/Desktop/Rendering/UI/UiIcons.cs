@@ -67,6 +67,13 @@ internal static class UiIcons
                 Raylib.ImageDrawCircleV(ref img, c, 94, White);
                 Raylib.ImageDrawCircleV(ref img, c, 40, Blank);
                 break;
+            case IconShape.Dot:
+                Raylib.ImageDrawCircleV(ref img, c, 110, White);
+                break;
+            case IconShape.Ring:
+                Raylib.ImageDrawCircleV(ref img, c, 110, White);
+                Raylib.ImageDrawCircleV(ref img, c, 78, Blank);
+                break;
             case IconShape.Play:
                 Tri(ref img, new Vector2(60, 30), new Vector2(60, 226), new Vector2(222, 128), White);
                 break;

@@ -1,0 +1,46 @@
+using Throttle.Engine.Core;
+using Throttle.Engine.Time;
+using Throttle.Game;
+
+namespace Throttle.Playtest;
+
+/// <summary>
+/// Watches one race from the outside: how many riders started, the player's place at the finish line,
+/// and the coins of the road (collected and laid out). Read every frame while the race's level exists.
+/// </summary>
+public sealed class RaceReport
+{
+    public int Riders { get; private set; }
+    public int Place { get; private set; }
+    public int CourseCoins { get; private set; }
+    public int CoinsOnCourse { get; private set; }
+
+    SceneObject? level;
+
+    public void Watch()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || !LevelManager.levelStarted) return;
+        var controller = levels.LevelController;
+        if (controller == null) return;
+        if (level != controller.SceneObject)
+        {
+            level = controller.SceneObject;
+            Riders = 1 + controller._enemyControllers.Length;
+        }
+        var finish = controller.Finish != null ? controller.Finish.GetComponentInChildren<FinishController>() : null;
+        if (finish != null && finish.playerPlace > 0 && Place == 0)
+        {
+            Place = finish.playerPlace;
+        }
+        if (GameTime.FrameCount % 15 != 0 && Place == 0) return;
+        int collected = 0, all = 0;
+        foreach (var coin in controller.SceneObject.GetComponentsInChildren<CoinController>(includeInactive: true))
+        {
+            all++;
+            if (!coin.canCollect) collected++;
+        }
+        CourseCoins = collected;
+        CoinsOnCourse = all;
+    }
+}

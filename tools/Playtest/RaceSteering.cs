@@ -1,0 +1,76 @@
+using System.Numerics;
+using Throttle.Engine.Core;
+using Throttle.Game;
+
+namespace Throttle.Playtest;
+
+/// <summary>
+/// How the bot steers while it holds the throttle: it picks a lane (the nearest coin ahead, unless an
+/// obstacle sits in that lane) and moves the held finger sideways the way a player drags toward it.
+/// </summary>
+public sealed class RaceSteering
+{
+    /// <summary>How far ahead (metres) the bot looks for coins, and for obstacles in its way.</summary>
+    public const float CoinSight = 40f, ObstacleSight = 22f;
+    static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
+
+    public Vector2 PointerFor(Vector2 current)
+    {
+        var levels = LevelManager.Instance;
+        var player = levels != null ? levels._playerController : null;
+        if (player == null || !player.isAlive) return current;
+        float lane = ChooseLane(player);
+        float width = Math.Max(1, Screen.Width);
+        if (AbTestSettings.SideControl)
+        {
+            // The finger's lead over its smoothed position is what moves the bike across.
+            var speed = player.GetSpeedController();
+            float error = lane - player.SplineFollower.OffsetX;
+            float x = speed.m_LastMousePosition.X + Math.Clamp(error, -1f, 1f) * width / 20f;
+            return current with { X = Math.Clamp(x, 1f, width - 1f) };
+        }
+        // Drag by part of what the lane still needs: the game applies a drag at its next physics step,
+        // so correcting all of it every frame would overshoot.
+        var steering = player._splinePlayerMovement;
+        float now = steering != null ? steering.swipeDeltaX : player.SplineFollower.OffsetX;
+        float target = current.X + (lane - now) * width / SplinePlayerMovement.SwipeGain * 0.3f;
+        return current with { X = Math.Clamp(target, 1f, width - 1f) };
+    }
+
+    /// <summary>The lane of the nearest coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
+    static float ChooseLane(PlayerController player)
+    {
+        var follower = player.SplineFollower;
+        var road = follower.Spline;
+        float lane = follower.OffsetX;
+        if (road == null) return lane;
+        float nearest = CoinSight;
+        foreach (var coin in SceneObject.FindAll<CoinController>())
+        {
+            if (!coin.canCollect) continue;
+            if (!OnRoadAhead(road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
+            nearest = ahead;
+            lane = at;
+        }
+        foreach (var obstacle in SceneObject.FindAllWithTag(RiderTags.Obstacle))
+        {
+            if (!OnRoadAhead(road, follower.Percent, obstacle.Transform.Position, ObstacleSight, out _, out float at)) continue;
+            if (MathF.Abs(at - lane) > 1.8f) continue;
+            float best = lane, gap = -1f;
+            foreach (var l in Lanes)
+                if (MathF.Abs(l - at) > gap) { gap = MathF.Abs(l - at); best = l; }
+            lane = best;
+        }
+        return Math.Clamp(lane, -RiderTemplates.MaxOffsetX, RiderTemplates.MaxOffsetX);
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies on the road up to <paramref name="sight"/> metres ahead, how far, and in which lane.</summary>
+    static bool OnRoadAhead(Engine.Splines.SplinePath road, double riderPercent, Vector3 point, float sight, out float ahead, out float lane)
+    {
+        double p = road.Project(point);
+        var s = road.Evaluate(p);
+        ahead = (float)((p - riderPercent) * road.Length);
+        lane = Vector3.Dot(point - s.Position, s.Right);
+        return ahead > 1f && ahead <= sight && MathF.Abs(lane) < 6f && MathF.Abs(point.Y - s.Position.Y) < 4f;
+    }
+}
