@@ -109,9 +109,10 @@ public static partial class Registry
     static partial void AddRider();
     static partial void AddFinish();
     static partial void AddMenu();
+    static partial void AddRace();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace();
     }
 }

@@ -62,20 +62,20 @@ public static class HazardModels
     /// <summary>Length of a <see cref="Train"/> with <paramref name="cars"/> wagons, front to back.</summary>
     public static float TrainLength(int cars) => 9f * (cars + 1) + 0.6f * cars;
 
-    /// <summary>A level-crossing post with a green and a red lamp ("Green", "Red"), each a lit lens on a dark one.</summary>
+    /// <summary>A level-crossing post with a green and a red lamp ("Green", "Red"), each a lit lens on a dark one, facing an approaching rider (−Z).</summary>
     public static SceneObject CrossingLights()
     {
         var o = new SceneObject("CrossingLights");
         Models.Part(o, "Post", PrimitiveShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.16f, 3f, 0.16f), Color.White);
-        Models.Part(o, "Board", PrimitiveShape.Cube, new Vector3(0, 2.7f, 0.08f), new Vector3(0.5f, 1.1f, 0.08f), black());
-        Models.Part(o, "Cross", PrimitiveShape.Cube, new Vector3(0, 3.35f, 0.08f), new Vector3(1.4f, 0.16f, 0.05f), Color.White, new Vector3(0, 0, 30));
-        Models.Part(o, "Cross2", PrimitiveShape.Cube, new Vector3(0, 3.35f, 0.08f), new Vector3(1.4f, 0.16f, 0.05f), Color.White, new Vector3(0, 0, -30));
-        Models.Part(o, "GreenOff", PrimitiveShape.Sphere, new Vector3(0, 2.45f, 0.14f), new Vector3(0.3f, 0.3f, 0.1f), Color.FromHex("#1E3B2A"));
-        Models.Part(o, "RedOff", PrimitiveShape.Sphere, new Vector3(0, 2.95f, 0.14f), new Vector3(0.3f, 0.3f, 0.1f), Color.FromHex("#3B1E1E"));
+        Models.Part(o, "Board", PrimitiveShape.Cube, new Vector3(0, 2.7f, -0.08f), new Vector3(0.5f, 1.1f, 0.08f), black());
+        Models.Part(o, "Cross", PrimitiveShape.Cube, new Vector3(0, 3.35f, -0.08f), new Vector3(1.4f, 0.16f, 0.05f), Color.White, new Vector3(0, 0, 30));
+        Models.Part(o, "Cross2", PrimitiveShape.Cube, new Vector3(0, 3.35f, -0.08f), new Vector3(1.4f, 0.16f, 0.05f), Color.White, new Vector3(0, 0, -30));
+        Models.Part(o, "GreenOff", PrimitiveShape.Sphere, new Vector3(0, 2.45f, -0.14f), new Vector3(0.3f, 0.3f, 0.1f), Color.FromHex("#1E3B2A"));
+        Models.Part(o, "RedOff", PrimitiveShape.Sphere, new Vector3(0, 2.95f, -0.14f), new Vector3(0.3f, 0.3f, 0.1f), Color.FromHex("#3B1E1E"));
         var green = new SceneObject("Green", o);
-        Glow(green, "Lens", PrimitiveShape.Sphere, new Vector3(0, 2.45f, 0.16f), new Vector3(0.32f, 0.32f, 0.12f), Color.FromHex("#2DC653"), 1.6f);
+        Glow(green, "Lens", PrimitiveShape.Sphere, new Vector3(0, 2.45f, -0.16f), new Vector3(0.32f, 0.32f, 0.12f), Color.FromHex("#2DC653"), 1.6f);
         var red = new SceneObject("Red", o);
-        Glow(red, "Lens", PrimitiveShape.Sphere, new Vector3(0, 2.95f, 0.16f), new Vector3(0.32f, 0.32f, 0.12f), Color.FromHex("#FF2E2E"), 1.6f);
+        Glow(red, "Lens", PrimitiveShape.Sphere, new Vector3(0, 2.95f, -0.16f), new Vector3(0.32f, 0.32f, 0.12f), Color.FromHex("#FF2E2E"), 1.6f);
         red.SetActive(false);
         Shadow(o, 0.3f, 0.3f);
         return o;
@@ -174,14 +174,29 @@ public static class HazardModels
         return o;
     }
 
-    /// <summary>A roadside sign with a chevron that can light up ("Lamp" is the lit chevron, off by default).</summary>
+    /// <summary>A pair of low posts, one each side of a lane <paramref name="width"/> wide, with lamp heads ("LampL", "LampR", off).</summary>
+    public static SceneObject NearMissLights(float width = 3f)
+    {
+        var o = new SceneObject("NearMissLights");
+        foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            Models.Part(o, "Post" + side, PrimitiveShape.Cube, new Vector3(x * width / 2, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), Color.White);
+            Models.Part(o, "Band" + side, PrimitiveShape.Cube, new Vector3(x * width / 2, 0.6f, 0), new Vector3(0.13f, 0.12f, 0.13f), Color.FromHex("#E63946"));
+            var lamp = new SceneObject("Lamp" + side, o);
+            Glow(lamp, "Head", PrimitiveShape.Sphere, new Vector3(x * width / 2, 1.0f, 0), new Vector3(0.22f), Color.FromHex("#4CC9F0"), 1.6f);
+            lamp.SetActive(false);
+        }
+        return o;
+    }
+
+    /// <summary>A roadside sign facing an approaching rider (−Z) with a chevron that can light up ("Lamp", off by default).</summary>
     public static SceneObject ChevronSign()
     {
         var o = new SceneObject("ChevronSign");
         Models.Part(o, "Post", PrimitiveShape.Cube, new Vector3(0, 0.7f, 0), new Vector3(0.1f, 1.4f, 0.1f), DarkSteel);
-        Models.Part(o, "Board", PrimitiveShape.Cube, new Vector3(0, 1.6f, 0.06f), new Vector3(0.9f, 0.6f, 0.06f), Color.FromHex("#212529"));
+        Models.Part(o, "Board", PrimitiveShape.Cube, new Vector3(0, 1.6f, -0.06f), new Vector3(0.9f, 0.6f, 0.06f), Color.FromHex("#212529"));
         var lamp = new SceneObject("Lamp", o);
-        Glow(lamp, "Chevron", PrimitiveShape.Cube, new Vector3(0, 1.6f, 0.1f), new Vector3(0.6f, 0.4f, 0.04f), Hazard, 1.4f);
+        Glow(lamp, "Chevron", PrimitiveShape.Cube, new Vector3(0, 1.6f, -0.1f), new Vector3(0.6f, 0.4f, 0.04f), Hazard, 1.4f);
         lamp.SetActive(false);
         return o;
     }

@@ -137,11 +137,28 @@ public sealed class EventSystem : EngineSystem
         if (pressTarget is IPointerDownHandler down) Safe(() => down.OnPointerDown(data), pressTarget);
     }
 
+    // A held finger over no draggable control reaches here every frame of a race: only the calls that
+    // reach a handler make its closure, so holding allocates nothing.
     void Drag(Vector2 pos)
     {
         if (!data.Dragging)
         {
             if (dragCandidate == null || Vector2.Distance(pos, data.PressPosition) < DragThreshold) return;
+            BeginDrag();
+        }
+        if (data.DragTarget is IDragHandler && data.DragTarget.IsAlive()) SendDrag();
+    }
+
+    void SendDrag()
+    {
+        var target = data.DragTarget!;
+        var drag = (IDragHandler)target;
+        Safe(() => drag.OnDrag(data), target);
+    }
+
+    void BeginDrag()
+    {
+        {
             data.Dragging = true;
             data.DragTarget = dragCandidate;
             if (pressTarget != null && pressTarget != dragCandidate)
@@ -151,7 +168,6 @@ public sealed class EventSystem : EngineSystem
             }
             if (data.DragTarget is IBeginDragHandler begin) Safe(() => begin.OnBeginDrag(data), data.DragTarget);
         }
-        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(() => drag.OnDrag(data), data.DragTarget);
     }
 
     void Release(Vector2 pos)

@@ -29,6 +29,24 @@ public sealed class CoinController : Behaviour
             if (model != null) _coinMeshFilter = model.SceneObject;
         }
         if (coinCollider == null) coinCollider = GetComponent<BoxCollider>();
+        if (_coinCollectParticles == null) _coinCollectParticles = SharedSparkle(Transform.Root);
+    }
+
+    public const string SparkleName = "Coin Sparkle";
+
+    /// <summary>
+    /// The coins of a level share one sparkle, moved to each coin as it is collected: one burst at a time is
+    /// all a rider can see, and a single system's particle store grows once instead of once per coin.
+    /// </summary>
+    static ParticleSystem SharedSparkle(Transform level)
+    {
+        var existing = level.Find(SparkleName);
+        if (existing != null)
+        {
+            var system = existing.SceneObject.GetComponent<ParticleSystem>();
+            if (system != null) return system;
+        }
+        return new SceneObject(SparkleName, level.SceneObject).AddComponent(new ParticleSystem { Settings = ParticlePresets.CoinSparkle() });
     }
 
     public void SetSpline(SkateParkMultiplierSpline spline) => m_Spms = spline;
@@ -40,7 +58,11 @@ public sealed class CoinController : Behaviour
         if (_coinMeshFilter != null) _coinMeshFilter.SetActive(false);
         if (_coinShineSprite != null) _coinShineSprite.SetActive(false);
         if (coinCollider != null) coinCollider.Enabled = false;
-        if (_coinCollectParticles != null) _coinCollectParticles.Play();
+        if (_coinCollectParticles != null)
+        {
+            _coinCollectParticles.Transform.Position = Transform.Position;
+            _coinCollectParticles.Play();
+        }
 
         if (m_Spms == null)
         {

@@ -132,8 +132,6 @@ public static class CourseComponents
         coin.canCollect = f.Bool("canCollect", true);
         coin._IsTempCoin = f.Bool("isTempCoin", false);
         coin.coinCollider = target.GetComponent<BoxCollider>();
-        if (ctx.IsTrial) return;
-        coin._coinCollectParticles = new SceneObject("Coin Sparkle", target).AddComponent(new ParticleSystem { Settings = ParticlePresets.CoinSparkle() });
     }
 
     /// <summary>{"nodes": [{"object": address, "quantity": n}, ...], "loop": n} along the path on the same object.</summary>

@@ -168,13 +168,13 @@ public sealed class PlayerController : Behaviour
     public void StartAnimation()
     {
         if (_playerAnimatorController != null) _playerAnimatorController.StartBodyAnimation();
-        if (_startSmokeParticles != null) _startSmokeParticles.SetPlaying(true);
+        if (_startSmokeParticles != null) _startSmokeParticles.ChangeEmitStatus(true);
     }
 
     public void DriveBodyAnimation()
     {
         if (_playerAnimatorController != null) _playerAnimatorController.DriveBodyAnimation();
-        if (_startSmokeParticles != null) _startSmokeParticles.SetPlaying(false);
+        if (_startSmokeParticles != null) _startSmokeParticles.ChangeEmitStatus(false);
     }
 
     // ---- crash and revive ----

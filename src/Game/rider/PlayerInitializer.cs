@@ -1,3 +1,4 @@
+using Throttle.Engine.Animation;
 using Throttle.Engine.Services;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
@@ -39,6 +40,15 @@ public sealed class PlayerInitializer : Behaviour
         {
             skindID = RandomSource.Shared.Range(0, playerSkins.Count);
             playerSkins[skindID].SetActive(true);
+            // The shown look's body animator is the one the rider's animation driver and speed play.
+            var lookAnimator = playerSkins[skindID].GetComponent<Animator>();
+            if (lookAnimator != null)
+            {
+                var driver = GetComponent<PlayerAnimatorController>();
+                if (driver != null) driver.SetAnimator(lookAnimator);
+                var speed = GetComponent<SpeedController>();
+                if (speed != null) speed.SetAnimator(lookAnimator);
+            }
         }
         if (enemyFlagCount > 0) enemyFlag = RandomSource.Shared.Range(0, enemyFlagCount);
         if (randomNames.Length > 0)

@@ -1,3 +1,4 @@
+using Throttle.Engine.Animation;
 using System.Numerics;
 using Throttle.Engine.Assets;
 using Throttle.Engine.Core;
@@ -78,7 +79,16 @@ public static class RiderContent
             var f = ctx.Read(fields);
             target.AddComponent<SkidMarkChanger>().skidMarkStatus = f.Bool("skidMarkStatus", false);
         });
-        levels.Register(nameof(NearMiss), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<NearMiss>(); });
+        levels.Register(nameof(NearMiss), (target, fields, ctx) =>
+        {
+            var f = ctx.Read(fields);
+            var nearMiss = target.AddComponent<NearMiss>();
+            f.Reference("nearMissLights", o =>
+            {
+                nearMiss.nearMissLights = o.GetComponent<Animator>() ?? o.GetComponentInChildren<Animator>(includeInactive: true);
+                if (nearMiss.nearMissLights == null) ctx.Error(f.PathOf("nearMissLights"), $"'{o.Name}' has no Animator, nor a look with one");
+            });
+        });
         levels.Register(nameof(PlayerCollisionHaptic), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<PlayerCollisionHaptic>(); });
     }
 }

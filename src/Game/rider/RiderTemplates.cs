@@ -1,3 +1,4 @@
+using Throttle.Engine.Animation;
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
@@ -94,23 +95,42 @@ public static class RiderTemplates
         var sensor = sensorObject.AddComponent<GroundSensor>();
         sensor._physicsController = physics;
 
-        // Bike and rider roll together with the swipe steering.
+        // Bike and rider roll together with the swipe steering, and lift about the rear tyre in a wheelie.
         var roll = new SceneObject("Roll Wrapper", root);
-        var bikeObject = new SceneObject("Bike", roll);
+        var backPivot = Models.Pivot(roll, "Back Rotation Pivot", new Vector3(0f, 0f, -Models.WheelBase / 2));
+        var bikeObject = new SceneObject("Bike", backPivot);
+        bikeObject.Transform.LocalPosition = new Vector3(0f, 0f, Models.WheelBase / 2);
         var bike = bikeObject.AddComponent<PlayerBike>();
         var bikeModel = new SceneObject("Bike Model", bikeObject);
         var bikeAnimations = bikeModel.AddComponent<ResetBikeAnimations>();
         bike.m_FrontWheelTransform = BuildBike(bikeModel, isEnemy ? 1 : 0);
 
-        var looks = new SceneObject("Looks", roll);
+        var looks = new SceneObject("Looks", backPivot);
+        looks.Transform.LocalPosition = new Vector3(0f, 0f, Models.WheelBase / 2);
+        Animator? shownLook = null;
         for (int i = 0; i < LookCount; i++)
         {
             var look = new SceneObject("Look " + i, looks);
             BuildRiderLook(look, i);
+            var lookAnimator = look.AddComponent<Animator>();
+            lookAnimator.Controller = RiderAnimation.Ordinary;
+            if (i == 0) shownLook = lookAnimator;
             look.SetActive(i == 0);
             initializer.playerSkins.Add(look);
         }
         initializer.isEnemy = isEnemy;
+        animator.SetAnimator(shownLook);
+        animator.SetBackRotationPivot(backPivot);
+
+        // The effects hang on the pivot, so a worn skin keeps them.
+        var effects = new SceneObject("Effects", backPivot);
+        effects.Transform.LocalPosition = new Vector3(0f, 0f, Models.WheelBase / 2);
+        RiderEffects.SkidTrail(skid, effects);
+        RiderEffects.Exhaust(exhaust, effects);
+        RiderEffects.NearMissTrails(trails, effects);
+        RiderEffects.Crown(crown, looks, new Vector3(0f, 1.95f, -0.12f));
+        var smoke = root.AddComponent<StartSmokeParticles>();
+        RiderEffects.StartSmoke(smoke, effects);
 
         var ragdollPoint = new SceneObject("Ragdoll Point", root);
         ragdollPoint.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
@@ -128,6 +148,7 @@ public static class RiderTemplates
         hub._additionalGravity = gravity;
         hub._finishDistanceController = finishDistance;
         hub._nearMissTrailController = trails;
+        hub._startSmokeParticles = smoke;
         hub._rigidbody = body;
         hub._ragdollPrefab = Ragdoll;
         hub._ragdollPrefabPosition = ragdollPoint.Transform;
@@ -140,6 +161,7 @@ public static class RiderTemplates
         speed._playerAnimatorController = animator;
         speed._boostParticleController = exhaust;
         speed._crownController = crown;
+        speed._characterAnimator = shownLook;
         speed.m_MainPivot = looks.Transform;
         speed.m_FrontWheel = bike.m_FrontWheelTransform;
         if (isEnemy)

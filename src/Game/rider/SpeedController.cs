@@ -383,7 +383,7 @@ public sealed class SpeedController : Behaviour
 
     public void ActivateCrown(bool status)
     {
-        if (_crownController != null) _crownController.SetVisible(status);
+        if (_crownController != null) _crownController.ChangeCrownStatus(status);
     }
 
     public void StartPreStartAnimation()

@@ -44,7 +44,9 @@ public class RaceCycleTests : RiderTest
             Frames(20);
             manager.StartCountdown();
             Assert.False(manager.clickDetector!.ActiveSelf);
-            Assert.Equal("PreStart", player.PlayerAnimatorController!.LastPose);
+            var body = player.PlayerAnimatorController!.mainAnimator!;
+            Assert.Equal(RiderAnimation.Start, body.CurrentState);
+            Assert.True(body.GetBool(RiderAnimation.StartBodyBool));
             Assert.False(LevelManager.levelStarted);
 
             manager.StartLevel();
@@ -54,7 +56,7 @@ public class RaceCycleTests : RiderTest
             Assert.Equal(1, started);
             Assert.True(player.GetSpeedController().canControl);
             Assert.False(player.GetSpeedController().ifPreStart);
-            Assert.Equal("Drive", player.PlayerAnimatorController!.LastPose);
+            Assert.False(body.GetBool(RiderAnimation.StartBodyBool));
             Assert.True(LogLines.Contains("Level Start name is = 000000O5"), string.Join("\n", LogLines.Entries.Select(e => e.Message)));
             var analytics = File.ReadAllLines(DataFile("analytics.jsonl"));
             Assert.Contains(analytics, l => l.Contains("game_started") && l.Contains("000000O5"));

@@ -34,7 +34,7 @@ public class SpeedControllerTests : RiderTest
 
         Pointer.Release();
         Frame();
-        Assert.Equal("FrontWheelie", rider.PlayerAnimatorController!.LastPose);
+        Assert.False(rider.PlayerAnimatorController!.canDoWheelie); // the front wheelie took the lock
         Assert.False(speed.canDoFrontWheelie);
         Assert.Equal(24f, speed._followSpeed); // the release frame already brakes
     }

@@ -9,7 +9,7 @@ namespace Throttle.Game;
 /// <summary>
 /// The looks of the hazards and set pieces for "CourseProp", with the animations the set pieces play: the
 /// gate's opening ("bridgeAnimation", which also clears its blocking volume), a bridge leaf lowering
-/// ("bridgeHalfAnimation") and a chevron sign's chase blink ("Chase").
+/// ("bridgeHalfAnimation"), a chevron sign's chase blink ("Chase") and the near-miss lamps' blink.
 /// </summary>
 public static class HazardProps
 {
@@ -29,6 +29,7 @@ public static class HazardProps
         "Water" => HazardModels.Water(width, length),
         "ChevronSign" => Chevron(),
         "Cliff" => HazardModels.Cliff(height, length),
+        "NearMissLights" => NearMissLights(width),
         _ => null,
     };
 
@@ -64,6 +65,20 @@ public static class HazardProps
         controller.DefaultState = up.Name;
         half.AddComponent<Animator>().Controller = controller;
         return half;
+    }
+
+    /// <summary>Lane posts whose lamps flash three times when they play the near-miss blink.</summary>
+    static SceneObject NearMissLights(float width)
+    {
+        var posts = HazardModels.NearMissLights(width);
+        var off = new AnimationClip("Off", 0.1f).Active("LampL", (0f, false)).Active("LampR", (0f, false));
+        var blink = new AnimationClip(NearMiss.BlinkState, 0.9f)
+            .Active("LampL", (0f, true), (0.15f, false), (0.3f, true), (0.45f, false), (0.6f, true), (0.9f, false))
+            .Active("LampR", (0f, true), (0.15f, false), (0.3f, true), (0.45f, false), (0.6f, true), (0.9f, false));
+        var controller = new AnimatorController("Near Miss Lights").AddState(off).AddState(blink);
+        controller.DefaultState = off.Name;
+        posts.AddComponent<Animator>().Controller = controller;
+        return posts;
     }
 
     /// <summary>A chevron sign whose lamp lights for the first third of every 0.9 s while it plays "Chase".</summary>

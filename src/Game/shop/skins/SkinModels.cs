@@ -42,13 +42,17 @@ public static class SkinModels
         skin._mainAniamtor = animator;
         skin._frontWheel = bike.Transform.Find("WheelFront");
         skin._skidMarkController = new SceneObject("Skid Marks trail", root).AddComponent<SkidMarkController>();
+        RiderEffects.SkidTrail(skin._skidMarkController, skin._skidMarkController.SceneObject);
         skin._nearMissTrailController = new SceneObject("Near Miss Trails", root).AddComponent<NearMissTrailController>();
+        RiderEffects.NearMissTrails(skin._nearMissTrailController, skin._nearMissTrailController.SceneObject);
 
         var startFx = Models.Pivot(root, "Start FX", new Vector3(0, 0.2f, -0.9f));
         skin._startSmokeParticles = startFx.AddComponent<StartSmokeParticles>();
+        RiderEffects.StartSmoke(skin._startSmokeParticles, startFx, Vector3.Zero);
 
         var crown = Models.Pivot(mainPivot, "Crown", new Vector3(0, 2.05f, -0.1f));
         skin._crownController = crown.AddComponent<CrownController>();
+        RiderEffects.Crown(skin._crownController, crown, Vector3.Zero);
 
         var wrapper = Models.Pivot(root, "TextMultiplyer", new Vector3(0, 2.6f, 0));
         var labelPivot = Models.Pivot(wrapper, "textAnim Wrapper", Vector3.Zero);
@@ -65,6 +69,8 @@ public static class SkinModels
         var confetti = Models.Pivot(root, "FX_Confetti_01", new Vector3(0, 1.2f, -0.6f));
         skin._finishPlayerTrailParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti(), PlayOnEnable = true });
         confetti.SetActive(false);
+        // Last, so the animator's clips find the whole model.
+        animator.Controller = look.Unique ? RiderAnimation.Unique : RiderAnimation.Ordinary;
         return root;
     }
 
