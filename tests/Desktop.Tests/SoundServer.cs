@@ -18,12 +18,17 @@ public sealed class SoundServer : IDisposable
 
     SoundServer(Process server, string dir) { this.server = server; this.dir = dir; }
 
-    /// <summary>What a client of this server needs in its environment.</summary>
+    /// <summary>
+    /// What a client of this server needs in its environment. The test is about what the game plays, not about
+    /// how a crowded machine schedules it, so clients get a buffer that rides out the test suite running beside
+    /// them: with the game's own, a busy moment now and then runs its stream dry, and the dry spell clicks.
+    /// </summary>
     public IReadOnlyDictionary<string, string> ClientEnvironment => new Dictionary<string, string>
     {
         ["PULSE_SERVER"] = "unix:" + Socket(dir),
         ["PULSE_CLIENTCONFIG"] = Path.Combine(dir, "client.conf"),
         ["PULSE_SINK"] = Sink,
+        ["PULSE_LATENCY_MSEC"] = "200",
     };
 
     static string Socket(string dir) => Path.Combine(dir, "native");
@@ -89,6 +94,8 @@ public sealed class SoundServer : IDisposable
         var psi = new ProcessStartInfo(Find("parec") ?? "parec") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-d", Sink + ".monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=2", "--latency-msec=20" }) psi.ArgumentList.Add(a);
         foreach (var (k, v) in ClientEnvironment) psi.Environment[k] = v;
+        // The recorder keeps its own short fragments, so that how far it has got follows the sink closely.
+        psi.Environment.Remove("PULSE_LATENCY_MSEC");
         psi.Environment["HOME"] = dir;
         return new Recorder(Process.Start(psi)!);
     }
