@@ -73,8 +73,10 @@ public static class SoakRun
         {
             early = Median(memory.GetRange(tenth, tenth));
             late = Median(memory.GetRange(memory.Count - tenth, tenth));
-            earlyObjects = objects.GetRange(tenth, tenth).Max();
-            lateObjects = objects.GetRange(objects.Count - tenth, tenth).Max();
+            // The floor of each window: a fallen rider's ragdoll may still lie on the road when a level
+            // ends, which lifts single counts; a leak lifts the floor.
+            earlyObjects = objects.GetRange(tenth, tenth).Min();
+            lateObjects = objects.GetRange(objects.Count - tenth, tenth).Min();
             if (late > early * MemoryGrowthFactor + MemorySlackBytes)
                 problems.Add($"managed memory grew from {early / 1048576.0:0.0} MB to {late / 1048576.0:0.0} MB");
             if (lateObjects > earlyObjects + ObjectSlack)

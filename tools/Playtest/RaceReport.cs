@@ -15,7 +15,9 @@ public sealed class RaceReport
     public int CourseCoins { get; private set; }
     public int CoinsOnCourse { get; private set; }
 
-    SceneObject? level;
+    // The level is remembered by id, not by reference: reports outlive their level (the soak keeps
+    // hundreds of them), and a reference would keep every finished level's scene alive.
+    long levelId;
 
     public void Watch()
     {
@@ -23,9 +25,9 @@ public sealed class RaceReport
         if (levels == null || !LevelManager.levelStarted) return;
         var controller = levels.LevelController;
         if (controller == null) return;
-        if (level != controller.SceneObject)
+        if (levelId != controller.SceneObject.InstanceId)
         {
-            level = controller.SceneObject;
+            levelId = controller.SceneObject.InstanceId;
             Riders = 1 + controller._enemyControllers.Length;
         }
         var finish = controller.Finish != null ? controller.Finish.GetComponentInChildren<FinishController>() : null;
