@@ -15,6 +15,26 @@ public class HostTests
     }
 
     [WindowFact]
+    public void A_window_run_without_a_sound_device_says_once_that_it_runs_silent_and_plays_on()
+    {
+        var dir = GameProcess.ScratchDir();
+        File.WriteAllText(Path.Combine(dir, "no-devices.conf"), "");
+        File.WriteAllText(Path.Combine(dir, "client.conf"), "autospawn = no\n");
+        var result = GameProcess.Run(["--frames", "60", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90), new Dictionary<string, string>
+        {
+            // No sound server, and a sound card list with nothing in it.
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-server"),
+            ["PULSE_CLIENTCONFIG"] = Path.Combine(dir, "client.conf"),
+            ["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-devices.conf"),
+        });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var said = result.Errors.Split('\n').Where(l => l.Contains("] Audio: ", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(said);
+        Assert.Contains("no sound device could be opened (", line);
+        Assert.EndsWith("the game runs silent.", line.TrimEnd());
+    }
+
+    [WindowFact]
     public void The_render_bench_and_the_demo_open_their_own_scenes_and_exit_cleanly()
     {
         foreach (var option in new[] { "--bench-render", "--demo" })

@@ -35,7 +35,8 @@ public static class RecordedPlay
         using var game = GameProcess.Start(["--pointer-lines", "--data-dir", dir, "--frames", "20000"], server.ClientEnvironment);
 
         Assert.True(game.WaitForLog("Menu ready", Patience), "the menu never came up:\n" + game.Errors);
-        Assert.Contains("Audio: playing through PulseAudio", game.Errors);
+        var said = Assert.Single(game.Errors.Split('\n'), l => l.Contains("] Audio: ", StringComparison.Ordinal));
+        Assert.Contains("Audio: playing through PulseAudio", said);
         float menu = recorder.Seconds;
         recorder.Wait(menuSeconds);
         game.Send("down " + Spot);

@@ -22,7 +22,10 @@ public static class StartupReport
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         MenuReadyAfter = sinceStart;
         var sdk = PublisherSdk.Current;
-        string delay = sdk.InitializedAfter is double d ? $"the SDK's simulated start-up took {d:0.000} s of frame time" : "the SDK never initialised (3 s fallback)";
+        // Only what is known now: an SDK that starts later says so itself when it does.
+        string delay = sdk.InitializedAfter is double d
+            ? $"the SDK's simulated start-up took {d:0.000} s of frame time"
+            : "the SDK had not started when the pre-loader stopped waiting for it, so the menu came up without it";
         Log.Info($"Menu ready {sinceStart:0.000} s after process start (frame {GameTime.FrameCount}, {GameTime.UnscaledElapsed:0.000} s of frame time); {delay}.");
     }
 }

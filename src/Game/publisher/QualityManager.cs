@@ -78,7 +78,9 @@ public sealed class QualityManager : SingletonMB<QualityManager>
                 ? Preferences.GetInt(QUALITY_LEVEL_KEY, MemoryLevel(DeviceMemoryMB))
                 : MemoryLevel(DeviceMemoryMB);
             Device.QualityLevel = level;
-            Log.Info("Setting QualityLevel to " + Device.QualityLevelName);
+            // The SDK's start applies the configuration a second time; say only what it changes.
+            if (loggedLevel != Device.QualityLevelName) Log.Info("Setting QualityLevel to " + Device.QualityLevelName);
+            loggedLevel = Device.QualityLevelName;
             if (level > _remoteConfig.maxQualityLevel) Device.QualityLevel = _remoteConfig.maxQualityLevel;
             else if (level < _remoteConfig.minQualityLevel) Device.QualityLevel = _remoteConfig.minQualityLevel;
             SetResolutionAndFrameRate();
@@ -97,6 +99,10 @@ public sealed class QualityManager : SingletonMB<QualityManager>
         return i;
     }
 
+    string? loggedLevel;
+    (int, int)? loggedResolution;
+    int? loggedFrameRate;
+
     void SetResolutionAndFrameRate()
     {
         int level = Device.QualityLevel;
@@ -109,11 +115,15 @@ public sealed class QualityManager : SingletonMB<QualityManager>
             scale = 1f;
         }
         Device.SetResolution((int)(scale * _originalScreenWidth), (int)(scale * _originalScreenHeight), true);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Resolution: {0} x {1}", Device.RenderWidth, Device.RenderHeight));
+        if (loggedResolution != (Device.RenderWidth, Device.RenderHeight))
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Resolution: {0} x {1}", Device.RenderWidth, Device.RenderHeight));
+        loggedResolution = (Device.RenderWidth, Device.RenderHeight);
         if (_remoteConfig.adjustFrameRate && level < _remoteConfig.targetFPS.Length)
         {
             Device.TargetFrameRate = _remoteConfig.targetFPS[level];
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "TargetFrameRate: {0} fps", Device.TargetFrameRate));
+            if (loggedFrameRate != Device.TargetFrameRate)
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "TargetFrameRate: {0} fps", Device.TargetFrameRate));
+            loggedFrameRate = Device.TargetFrameRate;
         }
         float target = Device.TargetFrameRate > 0 ? Device.TargetFrameRate : 60f;
         _minFrameTimeThreshold = 1f / (_remoteConfig.upperFPSThreshold * target / 60f);

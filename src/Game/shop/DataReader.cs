@@ -197,20 +197,24 @@ public static class DataReader
     }
 
     /// <summary>
-    /// The object saved at the path. Missing or empty with no backup: the warning "PATH is empty" and
-    /// the default. A file that cannot be read is moved aside and its backup used; with no readable
-    /// copy the default is returned and <paramref name="damaged"/> is true.
+    /// The object saved at the path. Empty with no backup: the warning "PATH is empty" and the default;
+    /// not written yet (a first start): an information line that says so, and the default. A file that
+    /// cannot be read is moved aside and its backup used; with no readable copy the default is returned and
+    /// <paramref name="damaged"/> is true.
     /// </summary>
     public static T? LoadXML<T>(string xmlFilePath, out bool damaged) where T : class
     {
         bool hadContent = !IsEmptyEverywhere(xmlFilePath);
+        bool neverWritten = !File.Exists(xmlFilePath) && !File.Exists(SaveFile.BackupPath(xmlFilePath));
         T? parsed = null;
         var text = SaveFile.Read(xmlFilePath, t => (parsed = LoadXMLContent<T>(t)) != null);
         damaged = false;
         if (text == null)
         {
             damaged = hadContent;
-            if (!damaged) Log.Warning(xmlFilePath + " is empty");
+            if (damaged) return null;
+            if (neverWritten) Log.Info(xmlFilePath + " does not exist yet; starting from the defaults");
+            else Log.Warning(xmlFilePath + " is empty");
             return null;
         }
         return parsed ?? LoadXMLContent<T>(text);

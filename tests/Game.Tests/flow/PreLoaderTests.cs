@@ -57,6 +57,20 @@ public class PreLoaderTests : GameSceneTest
     }
 
     [Fact]
+    public void An_sdk_that_starts_after_the_wait_is_logged_as_it_happens_and_never_as_never_started()
+    {
+        StartupReport.Reset();
+        StartPreloader(new SdkSettings { InitDelaySeconds = 10f });
+        FramesUntilGameScene(400);
+        Frames(60);
+        Assert.True(LogLines.Contains("the SDK had not started when the pre-loader stopped waiting for it"));
+        Assert.False(LogLines.Contains("Publisher SDK initialised"));
+        Frames(8 * 60);
+        Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Info, "Publisher SDK initialised after 10.0"));
+        Assert.False(LogLines.Contains("never"));
+    }
+
+    [Fact]
     public void An_sdk_that_reports_late_runs_the_flags_once()
     {
         var pre = StartPreloader(new SdkSettings { CohortName = "FeverMode", InitDelaySeconds = null });

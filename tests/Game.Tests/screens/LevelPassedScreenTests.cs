@@ -186,6 +186,23 @@ public sealed class LevelPassedScreenTests : FrameTest
         Assert.Equal(137, Coins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_multiply_button_shows_whether_a_video_can_be_watched(bool noAds)
+    {
+        StartSdk(new SdkSettings { InitDelaySeconds = 0f, NoAds = noAds });
+        Open(5, 37);
+        Frames(2);
+        var offer = screen.UiPartsForMultiplier!.GetComponentInChildren<VideoOfferAvailability>()!;
+        Assert.Equal(!noAds, offer.ShowsAvailable);
+        Assert.Equal(noAds, offer.unavailableNote!.ActiveInHierarchy);
+        Assert.All(offer.content, c => Assert.Equal(!noAds, c.ActiveInHierarchy));
+        Assert.Equal(noAds, offer.face!.Color == VideoOfferAvailability.Unavailable);
+        // The button still takes the tap: without a video that stops the needle and nothing else.
+        Assert.True(offer.GetComponent<Throttle.Engine.UI.Button>()!.Interactable);
+    }
+
     [Fact]
     public void The_needle_reports_zones_as_it_sweeps_and_its_label_shows_what_they_pay()
     {

@@ -29,10 +29,20 @@ public class WalletTests : GameTest
     {
         var shop = StartWallet();
         Assert.Equal(0, shop.GetCurrrency());
-        Assert.True(LogLines.Contains(WalletPath + " is empty"));
+        Assert.True(LogLines.Contains(WalletPath + " does not exist yet; starting from the defaults"));
+        Assert.False(LogLines.Contains(WalletPath + " is empty"));
         Assert.False(File.Exists(WalletPath));
         Loop.SetPaused(true);
         Assert.Equal(Encoding.UTF8.GetBytes(FileWith("0")), File.ReadAllBytes(WalletPath));
+    }
+
+    [Fact]
+    public void An_empty_wallet_file_is_reported_as_empty_and_counts_as_zero_coins()
+    {
+        File.WriteAllText(WalletPath, "");
+        var shop = StartWallet();
+        Assert.Equal(0, shop.GetCurrrency());
+        Assert.True(LogLines.Contains(WalletPath + " is empty"));
     }
 
     [Fact]
