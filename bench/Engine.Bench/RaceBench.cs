@@ -2,6 +2,7 @@ using System.Numerics;
 using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
+using Throttle.Engine.Physics;
 using Throttle.Engine.Storage;
 using Throttle.Game;
 using Throttle.Game.Publisher;
@@ -45,29 +46,50 @@ public sealed class ShippedRaceBench : IBenchmark
         var dir = Directory.CreateTempSubdirectory("throttle-bench-race");
         try
         {
-            // A first race warms the code; the second is measured.
-            for (int run = 0; run < 2; run++)
+            // A first race warms the code; each figure then comes from a fresh race over the same stretch of road.
+            using (var warm = StartRace(dir.FullName, 0, out _, out _)) BenchRunner.WarmCode(() => warm.Tick(1f / 60f), seconds: 1.0, maxCalls: 900);
+            int switches = 0;
+            using (var loop = StartRace(dir.FullName, 1, out _, out int riders))
             {
-                using var loop = StartRace(dir.FullName, run, out var input, out int riders);
-                Action tick = () => loop.Tick(1f / 60f);
-                if (run == 0) { BenchRunner.WarmCode(tick, seconds: 1.0, maxCalls: 900); continue; }
-                int switches = 0;
                 loop.GetSystem<CameraRig>().LiveCameraChanged += (_, _) => switches++;
-                lines.Add(BenchRunner.Measure($"shipped race frame, player + {riders - 1} rivals (logic + physics)", tick, warmup: 60, samples: 1100));
-                var world = loop.GetSystem<Throttle.Engine.Physics.PhysicsWorld>();
-                lines.Add(BenchRunner.MeasurePart("  the physics step inside it", tick, () => world.LastStepMilliseconds, warmup: 0, samples: 300));
-                world.Paused = true;
-                lines.Add(BenchRunner.Measure("  the same frame with the simulation paused (game logic only)", tick, warmup: 10, samples: 200));
-                world.Paused = false;
+                lines.Add(BenchRunner.Measure($"shipped race frame, player + {riders - 1} rivals (logic + physics)", () => loop.Tick(1f / 60f), warmup: 60, samples: 900));
                 lines.Add($"  {switches} camera changes during the measured frames; race still running: {LevelManager.levelStarted}");
-                lines.Add("  " + AllocatingFrames(tick, 300));
-                input.Held = false;
-                LevelManager.levelStarted = false;
             }
+            using (var loop = StartRace(dir.FullName, 2, out _, out _))
+            {
+                var world = loop.GetSystem<PhysicsWorld>();
+                lines.Add(BenchRunner.MeasurePart("  the physics step inside it", () => loop.Tick(1f / 60f), () => world.LastStepMilliseconds, warmup: 60, samples: 900));
+            }
+            using (var loop = StartRace(dir.FullName, 3, out _, out _))
+            {
+                for (int i = 0; i < 300; i++) loop.Tick(1f / 60f);
+                loop.GetSystem<PhysicsWorld>().Paused = true;
+                lines.Add(BenchRunner.Measure("  the same frame with the simulation paused (game logic only)", () => loop.Tick(1f / 60f), warmup: 10, samples: 300));
+            }
+            using (var loop = StartRace(dir.FullName, 4, out _, out _))
+            {
+                for (int i = 0; i < 60; i++) loop.Tick(1f / 60f);
+                var level = LevelManager.Instance!.LevelController!;
+                int crashes = 0;
+                var up = new bool[level._enemyControllers.Length + 1];
+                void Frame()
+                {
+                    loop.Tick(1f / 60f);
+                    for (int r = 0; r < up.Length; r++)
+                    {
+                        var rider = r == 0 ? LevelManager.Instance!._playerController! : level._enemyControllers[r - 1];
+                        if (up[r] && !rider.isAlive) crashes++;
+                        up[r] = rider.isAlive;
+                    }
+                }
+                lines.Add("  " + AllocatingFrames(Frame, 900) + $"; {crashes} crashes (a ragdoll each) among them");
+            }
+            LevelManager.levelStarted = false;
         }
         finally
         {
             Input.Source = new NoInput();
+            LevelManager.levelStarted = false;
             try { dir.Delete(true); } catch (IOException) { }
         }
         return lines;
