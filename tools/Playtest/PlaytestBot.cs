@@ -64,6 +64,8 @@ public sealed class PlaytestBot : IInputSource
         if (sdk.Overlay != null)
         {
             if (held) { held = false; return; }
+            // A video the bot asked for is watched to its end, as a player who wants the reward would.
+            if (wantsReward && sdk.Overlay.Kind == SdkOverlayKind.RewardedVideo) { LastAction = "watches the video"; return; }
             if (sdk.Overlay.CanClose)
             {
                 var (x, y, w, h) = SdkOverlay.CloseButton;
@@ -72,8 +74,20 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
+        wantsReward = false;
         var ui = UiManager.Instance;
         if (ui == null) { Release("waits for the game"); return; }
+
+        if (Active(ui.noMoreLivesCanvas))
+        {
+            var popup = ui.noMoreLivesCanvas!;
+            if (held) { Release("lets go"); return; }
+            // The revive video once a level; after that the run ends when the lives do.
+            if (!revivedThisLevel && popup.reviveButton != null) { revivedThisLevel = true; TapVideo(popup.reviveButton, "watches the lives video"); return; }
+            if (popup.noThanksButtonWrapper != null && popup.noThanksButtonWrapper.ActiveInHierarchy) { TapElement(popup.noThanksButtonWrapper, "declines the revive"); return; }
+            LastAction = "waits on the lives popup";
+            return;
+        }
 
         if (Active(ui.levelPassedCanvas))
         {
@@ -126,6 +140,9 @@ public sealed class PlaytestBot : IInputSource
                 var buy = CheapestAffordable(ui);
                 if (buy != null) { boughtThisVisit = true; Tap(buy.Value, "buys an upgrade"); return; }
             }
+            var menu = ui.menuCanvas!;
+            if (menu.feverRVButton != null && menu.feverRVButton.ActiveInHierarchy && !askedFeverThisLevel)
+            { askedFeverThisLevel = true; TapVideo(menu.feverRVButton, "watches the fever video"); return; }
             if (random.Next(0, 4) == 0) { boughtThisVisit = false; position = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f); Tap(FreeSpot(), "taps to start"); }
             return;
         }
@@ -133,6 +150,17 @@ public sealed class PlaytestBot : IInputSource
     }
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
+
+    bool wantsReward, revivedThisLevel, askedFeverThisLevel;
+
+    /// <summary>A new level begins: the once-a-level videos may be watched again.</summary>
+    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = false;
+
+    void TapVideo(SceneObject button, string what)
+    {
+        TapElement(button, what);
+        wantsReward = true;
+    }
 
     /// <summary>A tap or a drag is under way.</summary>
     public bool Busy => held || releaseNext || dragStep >= 0;

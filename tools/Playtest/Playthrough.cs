@@ -17,6 +17,14 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     public RaceReport Race { get; init; } = new();
     /// <summary>The three upgrade levels after the level: acceleration, final jump, offline earnings.</summary>
     public (int Acceleration, int FinalJump, int OfflineEarnings) Upgrades { get; init; }
+    /// <summary>Lives left after the level, in the three-lives cohort.</summary>
+    public int? Lives { get; init; }
+    /// <summary>Fever bursts during the level, in the fever cohorts.</summary>
+    public int? FeverBursts { get; init; }
+    /// <summary>The town's stage after the level, in the environment cohort.</summary>
+    public int? EnvLevel { get; init; }
+    /// <summary>The saved leaderboard place after the level, in the leaderboard cohort.</summary>
+    public int? Rank { get; init; }
     /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
     public int SkinsOwned { get; init; }
     public int Equipped { get; init; } = -1;
@@ -87,6 +95,8 @@ public static class Playthrough
         long frames = 0;
         bool leftMenu = false;
         bot.CollectedOffer = null;
+        bot.NewLevel();
+        int burstsBefore = FeverBursts();
         string result = "timeout";
         var race = new RaceReport();
         int crashes = 0;
@@ -120,7 +130,27 @@ public static class Playthrough
         var upgrades = (DataManager.ReadUpgrade(DataManager.AccelerationKey), DataManager.ReadUpgrade(DataManager.FinalJumpKey),
             DataManager.ReadUpgrade(DataManager.OfflineEarningsKey));
         return new LevelRun(level, result, walletAfter - walletBefore, walletAfter, frames, clock.Elapsed.TotalMilliseconds, bot.CollectedOffer, crashes)
-        { Race = race, Upgrades = upgrades, SkinsOwned = owned, Equipped = equipped };
+        {
+            Race = race,
+            Upgrades = upgrades,
+            SkinsOwned = owned,
+            Equipped = equipped,
+            Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
+            FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
+        };
+    }
+
+    static int LivesLeft()
+    {
+        var lm = LevelManager.Instance;
+        var lives = lm != null && lm._playerController != null ? lm._playerController.playerLivesController : null;
+        return lives != null ? lives.lifeAmount : 0;
+    }
+
+    static int FeverBursts()
+    {
+        var lm = LevelManager.Instance;
+        return lm != null && lm._feverModeController != null ? lm._feverModeController.burstCount : 0;
     }
 
     /// <summary>The unlocked shop items and the equipped one's id (-1 for none).</summary>
@@ -173,6 +203,10 @@ public static class Playthrough
             w.WriteNumber("crashes", run.Crashes);
             w.WriteNumber("skins_owned", run.SkinsOwned);
             w.WriteNumber("equipped", run.Equipped);
+            if (run.Lives is int lives) w.WriteNumber("lives", lives);
+            if (run.FeverBursts is int bursts) w.WriteNumber("fever_bursts", bursts);
+            if (run.EnvLevel is int env) w.WriteNumber("env_level", env);
+            if (run.Rank is int rank) w.WriteNumber("rank", rank);
         }));
         output.Flush();
     }

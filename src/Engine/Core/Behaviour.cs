@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
     /// </summary>
     public void Invoke(string methodName, float delay) => GameLoop.RequireCurrent().Invoker.Schedule(this, methodName, delay);
 
+    /// <summary>Drops the pending delayed calls of <paramref name="methodName"/> on this component.</summary>
+    public void CancelInvoke(string methodName) => GameLoop.Current?.Invoker.Cancel(this, methodName);
+
     /// <summary>Starts a routine; its first segment runs now. It stops when the object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.RequireCurrent().Routines.Start(this, routine);
 

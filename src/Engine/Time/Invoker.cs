@@ -12,7 +12,7 @@ namespace Throttle.Engine.Time;
 /// </summary>
 public sealed class Invoker
 {
-    readonly record struct Entry(Behaviour Target, Action<Behaviour> Call);
+    readonly record struct Entry(Behaviour Target, string Name, Action<Behaviour> Call);
 
     readonly PriorityQueue<Entry, (double Due, long Sequence)> queue = new();
     long sequence;
@@ -30,7 +30,20 @@ public sealed class Invoker
             return;
         }
         double due = GameTime.Elapsed + (float.IsFinite(delay) ? Math.Max(0f, delay) : 0f);
-        queue.Enqueue(new Entry(target, call), (due, sequence++));
+        queue.Enqueue(new Entry(target, methodName, call), (due, sequence++));
+    }
+
+    /// <summary>Drops every pending call of <paramref name="methodName"/> on <paramref name="target"/>.</summary>
+    public void Cancel(Behaviour target, string methodName)
+    {
+        while (queue.Remove(new Entry(target, methodName, null!), out _, out _, SameCall.Instance)) { }
+    }
+
+    sealed class SameCall : IEqualityComparer<Entry>
+    {
+        public static readonly SameCall Instance = new();
+        public bool Equals(Entry a, Entry b) => ReferenceEquals(a.Target, b.Target) && string.Equals(a.Name, b.Name, StringComparison.Ordinal);
+        public int GetHashCode(Entry e) => e.Name.GetHashCode();
     }
 
     /// <summary>Runs every call due by now that was scheduled before this pass began.</summary>

@@ -107,6 +107,14 @@ public static class GameScenes
         var finishDistance = player.GetComponent<FinishDistanceController>();
         if (finishDistance != null) finishDistance.finalJumpUpgrade = incremental._finalJumpUpgrade;
         shop.players.Add(player.GetComponent<FakePlayer>()!);
+        var lives = managers.AddComponent<PlayerLivesController>();
+        lives.playerController = playerController;
+        playerController.playerLivesController = lives;
+        var fever = managers.AddComponent<FeverModeController>();
+        fever.speedController = playerController.GetSpeedController();
+        fever.physicsController = playerController.PlayerPhysicsController;
+        playerController.PlayerPhysicsController!._feverModeController = fever;
+        FeverScreens.HangEffects(fever, playerController);
 
         BuildCameras(player.Transform);
         BuildSound();
@@ -116,7 +124,7 @@ public static class GameScenes
         new SceneObject("Swipe") { Tag = RiderTags.Swipe }.AddComponent<Swipe>();
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
-        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab)));
+        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever)));
         if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
@@ -128,6 +136,7 @@ public static class GameScenes
         levels._playerController = playerController;
         levels._playerSpeedController = playerController.GetSpeedController();
         levels._physicsController = playerController.PlayerPhysicsController;
+        levels._feverModeController = fever;
         levels.clickDetector = click;
         levels._upgradableEnvironment = environment;
         levels.OnLevelInstantiated += StartupReport.MenuReady;

@@ -210,7 +210,8 @@ public sealed partial class LevelManager
     public void ChangeStartFeverModeStatus(bool status)
     {
         isStartWithFever = status;
-        if (_feverModeController != null) _feverModeController.ActivateParticles();
+        // A skipped video starts no fever, so its effects stay off.
+        if (status && _feverModeController != null) _feverModeController.ActivateParticles();
         if (_feverModeController != null) _feverModeController.DisableFeverButton();
     }
 

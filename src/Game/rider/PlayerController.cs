@@ -1,5 +1,6 @@
 using Throttle.Engine.Services;
 using System.Numerics;
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
@@ -46,6 +47,8 @@ public sealed class PlayerController : Behaviour
     public PlatformCollisionChecker? _platformCollisionChecker;
     public PlayerBike? playerVibislePart;
     public PlayerLivesController? playerLivesController;
+    /// <summary>Plays the fever pose; may be missing.</summary>
+    public Animator? feverAnimator;
 
     /// <summary>The last ragdoll thrown by a crash (destroyed 3 s after it).</summary>
     public SceneObject? LastRagdoll { get; private set; }
@@ -378,6 +381,14 @@ public sealed class PlayerController : Behaviour
     }
 
     public void SetStartParticles(StartSmokeParticles particles) => _startSmokeParticles = particles;
+
+    public const string FeverState = "Obstacle Crusher Animation";
+
+    /// <summary>Plays the fever pose from its start, when the rider has a fever animator.</summary>
+    public void ActivateFever()
+    {
+        if (feverAnimator != null) feverAnimator.Play(FeverState);
+    }
 
     public void SetFireTrailWidth(bool status) { }
     public void DieFunctionality() { }

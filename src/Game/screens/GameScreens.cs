@@ -12,13 +12,14 @@ namespace Throttle.Game;
 /// </summary>
 public static class GameScreens
 {
-    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab)
+    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives, FeverModeController fever)
     {
         var ui = new SceneObject("Screen Manager").AddComponent<UiManager>();
         ui._incrementalManager = incremental;
         ui._upgradableEnvironment = environment;
 
         ui.menuCanvas = BuildMenu(ab);
+        fever.menuButtonsCanvas = ui.menuCanvas;
         ui.settingsCanvas = BuildSettings();
         ui.gameCanvas = BuildRace();
         ui.countDown = BuildCountdown();
@@ -31,7 +32,9 @@ public static class GameScreens
         LevelPassedScreen.Build(ui.levelPassedCanvas.SceneObject);
         ui.finishMechanicsCanvas = Empty<FinishMechanicsCanvas>("Finish Mechanics Canvas", 15);
         FinishMechanicsScreen.Build(ui.finishMechanicsCanvas.SceneObject);
-        new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>()._levelPassedCanvas = ui.levelPassedCanvas;
+        var ads = new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>();
+        ads._levelPassedCanvas = ui.levelPassedCanvas;
+        ads._playerLivesController = lives;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
         ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
         var shop = ShopScreen.Build();
@@ -43,8 +46,11 @@ public static class GameScreens
         ui.upgradableEnvUnlockCanvas = Empty<UpgradableEnvUnlockCanvas>("Upgradable Env Unlock Canvas", 26);
         ui.offlineEarningPopupCanvas = Empty<OfflineEarningPopupCanvas>("Offline Earning Canvas", 27);
         ui.noMoreLivesCanvas = Empty<NoMoreLivesCanvas>("No More Lives Canvas", 27);
+        ThreeLivesScreens.BuildPopup(ui.noMoreLivesCanvas.SceneObject, lives);
         ui.feverModeCanvas = Empty<FeverModeCanvas>("Fever Mode Canvas", 12);
+        FeverScreens.BuildOverlay(ui.feverModeCanvas.SceneObject, fever);
         ui.gameLivesCanvas = Empty<GameLivesCanvas>("Game Lives Canvas", 11);
+        ThreeLivesScreens.BuildHearts(ui.gameLivesCanvas.SceneObject, lives);
         Empty<LeaderBoardCanvas>("Leaderboard Canvas", 21);
         return ui;
     }
@@ -129,6 +135,7 @@ public static class GameScreens
         At(feverWrapper, new(0.5f, 0), new(0, 380), new(320, 96));
         var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
         Rt(fever).Stretch();
+        fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
         feverWrapper.SceneObject.SetActive(false);
         menu.feverRVButton = feverWrapper.SceneObject;
         ab.RVFeverModeWrapper = feverWrapper.SceneObject;

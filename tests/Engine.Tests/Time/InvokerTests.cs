@@ -46,6 +46,22 @@ public class InvokerTests : EngineTest
     }
 
     [Fact]
+    public void Cancelling_drops_every_pending_call_of_that_name_on_that_target_only()
+    {
+        var t = Make();
+        var other = Make();
+        t.Invoke("First", 0.2f);
+        t.Invoke("First", 0.4f);
+        t.Invoke("Second", 0.2f);
+        other.Invoke("First", 0.2f);
+        t.CancelInvoke("First");
+        t.CancelInvoke("Missing");
+        Frames(40);
+        Assert.Equal(new[] { "Second" }, t.Calls.Select(c => c.Split('@')[0]));
+        Assert.Single(other.Calls);
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_calls_back()
     {
         var t = Make();

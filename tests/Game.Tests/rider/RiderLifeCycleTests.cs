@@ -220,6 +220,8 @@ public class RiderLifeCycleTests : RiderTest
         var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
         var lives = new SceneObject("Lives").AddComponent<PlayerLivesController>();
         rider.playerLivesController = lives;
+        int lost = 0;
+        lives.onDecreaseLife.AddListener(() => lost++);
         Frames(20);
 
         lives.lifeAmount = 2;
@@ -230,7 +232,7 @@ public class RiderLifeCycleTests : RiderTest
 
         rider.Die(Vector3.Zero);
         Assert.Equal(0, lives.lifeAmount);
-        Assert.True(lives.livesEmpty);
+        Assert.Equal(2, lost);
         Seconds(3f);
         Assert.False(rider.isAlive);
     }
