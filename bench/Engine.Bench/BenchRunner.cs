@@ -110,9 +110,10 @@ public static partial class Registry
     static partial void AddFinish();
     static partial void AddMenu();
     static partial void AddRace();
+    static partial void AddShop();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace(); AddShop();
     }
 }

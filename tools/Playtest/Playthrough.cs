@@ -28,6 +28,8 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
     public int SkinsOwned { get; init; }
     public int Equipped { get; init; } = -1;
+    /// <summary>Garbage collections from the race's start (the countdown) until its result showed.</summary>
+    public int Collections { get; init; }
 }
 
 /// <summary>All levels of a run.</summary>
@@ -101,6 +103,7 @@ public static class Playthrough
         var race = new RaceReport();
         int crashes = 0;
         bool wasAlive = true;
+        var collections = new RaceCollections();
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
@@ -111,6 +114,7 @@ public static class Playthrough
             bool alive = player == null || player.isAlive;
             if (wasAlive && !alive && LevelManager.levelStarted) crashes++;
             wasAlive = alive;
+            collections.Watch();
             if (!InMenu() && !leftMenu)
             {
                 // Coins spent in the shop before the race are not the race's payout.
@@ -135,8 +139,10 @@ public static class Playthrough
             Upgrades = upgrades,
             SkinsOwned = owned,
             Equipped = equipped,
+            Collections = collections.Count,
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
+            Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
         };
     }
 
@@ -145,6 +151,13 @@ public static class Playthrough
         var lm = LevelManager.Instance;
         var lives = lm != null && lm._playerController != null ? lm._playerController.playerLivesController : null;
         return lives != null ? lives.lifeAmount : 0;
+    }
+
+    static int SavedRank()
+    {
+        var ui = UiManager.Instance;
+        var board = ui != null && ui.levelPassedCanvas != null ? ui.levelPassedCanvas._LeaderboardLayoutView : null;
+        return board != null ? board.SavedRank() : 0;
     }
 
     static int FeverBursts()
@@ -207,6 +220,7 @@ public static class Playthrough
             if (run.FeverBursts is int bursts) w.WriteNumber("fever_bursts", bursts);
             if (run.EnvLevel is int env) w.WriteNumber("env_level", env);
             if (run.Rank is int rank) w.WriteNumber("rank", rank);
+            w.WriteNumber("gc", run.Collections);
         }));
         output.Flush();
     }

@@ -206,7 +206,11 @@ public sealed partial class PhysicsWorld
     {
         var onBox = J(point.Position);
         var onSurface = J(point.Position - point.Normal * point.Height);
-        var box = shape.RigidBody; var surface = point.Triangle.RigidBody;
+        var box = shape.RigidBody;
+        // Still scenery is the world itself to the solver: one body holds every such contact, its bookkeeping sized
+        // once, where each road piece's own body would grow its list as riders reach the piece.
+        var surface = point.Triangle.RigidBody;
+        if (surface.MotionType == MotionType.Static) surface = world.NullBody;
         if (shape.ShapeId < key.ShapeId)
         {
             var normal = J(-point.Normal);

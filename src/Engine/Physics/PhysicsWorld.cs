@@ -32,15 +32,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly HashSet<Collider> liveColliders = new(ReferenceEqualityComparer.Instance);
     readonly uint[] ignoredLayers = new uint[32];
 
-    // Sized for a race up front: growing them while riders find new road triangles would allocate mid-race.
-    HashSet<ColliderPair> triggersNow = new(64), triggersBefore = new(64);
-    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new(256);
-    readonly Dictionary<ColliderPair, int> touching = new(64);
+    /// <summary>
+    /// Contacts a race can hold at once (two dozen riders on the road and against each other, a few ragdolls
+    /// scraping over road triangles): the collections below and the simulation's own are sized for this many up
+    /// front, so a contact forming mid-race allocates nothing.
+    /// </summary>
+    internal const int RaceContacts = 256;
+
+    HashSet<ColliderPair> triggersNow = new(RaceContacts), triggersBefore = new(RaceContacts);
+    readonly Dictionary<ArbiterKey, ColliderPair> liveArbiters = new(RaceContacts);
+    readonly Dictionary<ColliderPair, int> touching = new(RaceContacts);
     // Pairs whose last contact broke, with the steps since; an exit is told only once they stay apart.
-    readonly Dictionary<ColliderPair, int> parting = new(64);
+    readonly Dictionary<ColliderPair, int> parting = new(RaceContacts);
     const int PartingSteps = 2;
-    readonly List<ContactEvent> events = new();
-    readonly List<ContactEvent> delivering = new();
+    readonly List<ContactEvent> events = new(RaceContacts);
+    readonly List<ContactEvent> delivering = new(RaceContacts);
     readonly List<ColliderPair> scratchPairs = new();
     readonly List<ArbiterKey> scratchKeys = new();
     readonly List<Collider> scratchColliders = new();
@@ -64,6 +70,25 @@ public sealed partial class PhysicsWorld : EngineSystem
         world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && TreePair(a, b);
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
+        WarmContactPools();
+    }
+
+    /// <summary>
+    /// Has the simulation create and retire <see cref="RaceContacts"/> contacts between two throw-away bodies, so
+    /// that its pools and lists of contacts are grown before any race and a new contact mid-race reuses one.
+    /// </summary>
+    void WarmContactPools()
+    {
+        // The second body is the world's own still body, which holds every contact against still surfaces.
+        var a = world.CreateRigidBody();
+        var b = world.NullBody;
+        a.Position = new JVector(-1e5f, -1e5f, -1e5f);
+        var (first, _) = World.RequestId(RaceContacts + 1);
+        for (int i = 0; i < RaceContacts; i++) world.GetOrCreateArbiter(first, first + 1 + (ulong)i, a, b, out _);
+        // The first step hands the contacts to the solver; having none, they break and the next step retires them.
+        world.Step(1f / 60f, multiThread: false);
+        world.Step(1f / 60f, multiThread: false);
+        world.Remove(a);
     }
 
     public static PhysicsWorld Current => GameLoop.RequireCurrent().GetSystem<PhysicsWorld>();
@@ -689,7 +714,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Tells the behaviours of <paramref name="self"/>'s object, and of its body's object, about <paramref name="other"/>.</summary>
-    static void Send(ContactKind kind, Collider self, Collider other)
+    void Send(ContactKind kind, Collider self, Collider other)
     {
         if (self.IsDestroyed) return;
         var own = self.SceneObject;
@@ -698,10 +723,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (bodyOwner != null && !ReferenceEquals(bodyOwner.SceneObject, own)) SendTo(bodyOwner.SceneObject, kind, other);
     }
 
-    static void SendTo(SceneObject target, ContactKind kind, Collider other)
+    /// <summary>The one collision handed to every collision callback (see <see cref="Collision"/>), so contacts allocate nothing.</summary>
+    readonly Collision collision = new();
+
+    void SendTo(SceneObject target, ContactKind kind, Collider other)
     {
         if (!target.ActiveInHierarchy) return;
-        Collision? collision = null;
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -713,12 +740,20 @@ public sealed partial class PhysicsWorld : EngineSystem
                     case ContactKind.TriggerEnter: b.OnTriggerEnter(other); break;
                     case ContactKind.TriggerStay: b.OnTriggerStay(other); break;
                     case ContactKind.TriggerExit: b.OnTriggerExit(other); break;
-                    case ContactKind.CollisionEnter: b.OnCollisionEnter(collision ??= new Collision(other.ContactOwner, other)); break;
-                    case ContactKind.CollisionExit: b.OnCollisionExit(collision ??= new Collision(other.ContactOwner, other)); break;
+                    case ContactKind.CollisionEnter: b.OnCollisionEnter(Fill(other)); break;
+                    case ContactKind.CollisionExit: b.OnCollisionExit(Fill(other)); break;
                 }
             }
             catch (Exception ex) { Log.Error($"{kind} of {b.GetType().Name} on '{target.Name}' failed: {ex}"); }
         }
+    }
+
+    /// <summary>Fills the shared collision for one callback (anew each time: the last callback may have kept reading it).</summary>
+    Collision Fill(Collider other)
+    {
+        collision.SceneObject = other.ContactOwner;
+        collision.Collider = other;
+        return collision;
     }
 
     /// <summary>The simulation's own timings of its last step, for profiling.</summary>

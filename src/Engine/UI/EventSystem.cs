@@ -134,11 +134,11 @@ public sealed class EventSystem : EngineSystem
         pressTarget = FindHandler<IPointerDownHandler>(start) as Component ?? FindHandler<IPointerClickHandler>(start) as Component;
         dragCandidate = FindHandler<IDragHandler>(start) as Component;
         if (Selected != null && Selected != pressTarget) Selected = null;
-        if (pressTarget is IPointerDownHandler down) Safe(() => down.OnPointerDown(data), pressTarget);
+        if (pressTarget is IPointerDownHandler down) Safe(down, static (h, d) => h.OnPointerDown(d), pressTarget);
     }
 
-    // A held finger over no draggable control reaches here every frame of a race: only the calls that
-    // reach a handler make its closure, so holding allocates nothing.
+    // A held finger reaches here every frame of a race, and a drag calls its handler every frame: the handlers are
+    // called without closures (see Safe), so holding and dragging allocate nothing.
     void Drag(Vector2 pos)
     {
         if (!data.Dragging)
@@ -146,28 +146,19 @@ public sealed class EventSystem : EngineSystem
             if (dragCandidate == null || Vector2.Distance(pos, data.PressPosition) < DragThreshold) return;
             BeginDrag();
         }
-        if (data.DragTarget is IDragHandler && data.DragTarget.IsAlive()) SendDrag();
-    }
-
-    void SendDrag()
-    {
-        var target = data.DragTarget!;
-        var drag = (IDragHandler)target;
-        Safe(() => drag.OnDrag(data), target);
+        if (data.DragTarget is IDragHandler drag && data.DragTarget.IsAlive()) Safe(drag, static (h, d) => h.OnDrag(d), data.DragTarget);
     }
 
     void BeginDrag()
     {
+        data.Dragging = true;
+        data.DragTarget = dragCandidate;
+        if (pressTarget != null && pressTarget != dragCandidate)
         {
-            data.Dragging = true;
-            data.DragTarget = dragCandidate;
-            if (pressTarget != null && pressTarget != dragCandidate)
-            {
-                if (pressTarget is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), pressTarget);
-                pressTarget = null;
-            }
-            if (data.DragTarget is IBeginDragHandler begin) Safe(() => begin.OnBeginDrag(data), data.DragTarget);
+            if (pressTarget is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), pressTarget);
+            pressTarget = null;
         }
+        if (data.DragTarget is IBeginDragHandler begin) Safe(begin, static (h, d) => h.OnBeginDrag(d), data.DragTarget);
     }
 
     void Release(Vector2 pos)
@@ -179,11 +170,11 @@ public sealed class EventSystem : EngineSystem
         pressTarget = null;
         if (target.IsAlive())
         {
-            if (target is IPointerUpHandler up) Safe(() => up.OnPointerUp(data), target);
+            if (target is IPointerUpHandler up) Safe(up, static (h, d) => h.OnPointerUp(d), target);
             var over = hits.Count > 0 ? FindHandler<IPointerClickHandler>(hits[0].SceneObject) as Component : null;
-            if (over == target && target is IPointerClickHandler click) Safe(() => click.OnPointerClick(data), target);
+            if (over == target && target is IPointerClickHandler click) Safe(click, static (h, d) => h.OnPointerClick(d), target);
         }
-        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(() => end.OnEndDrag(data), data.DragTarget);
+        if (data.Dragging && data.DragTarget is IEndDragHandler end && data.DragTarget.IsAlive()) Safe(end, static (h, d) => h.OnEndDrag(d), data.DragTarget);
         data.Dragging = false;
         data.DragTarget = null;
         dragCandidate = null;
@@ -201,9 +192,11 @@ public sealed class EventSystem : EngineSystem
         return null;
     }
 
-    static void Safe(Action a, Component where)
+    // Handlers are called through static lambdas with their arguments passed in: a closure over them would be
+    // allocated on every call of the method holding it, and Drag runs every frame the pointer is held.
+    void Safe<T>(T handler, Action<T, PointerEventData> call, Component where)
     {
-        try { a(); }
+        try { call(handler, data); }
         catch (Exception e) { Log.Error($"UI handler on {where} failed: {e}"); }
     }
 

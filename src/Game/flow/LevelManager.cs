@@ -276,7 +276,13 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         }
 
         if (OnLevelInstantiated != null) OnLevelInstantiated();
+        // Loading a level leaves megabytes of garbage (the old level, building the new one). Collected now, on the
+        // next pass once the old level is gone, the race ahead starts with an empty young generation: its frames
+        // allocate nothing, so it runs from countdown to result without a collection.
+        Invoke(nameof(CollectLoadingGarbage), 0f);
     }
+
+    void CollectLoadingGarbage() => GC.Collect();
 
     /// <summary>
     /// A failed load must not leave the game frozen: physics runs again, and the first listed level is

@@ -8,11 +8,14 @@ namespace Throttle.Engine.Tests.Physics;
 sealed class ContactLog : Behaviour
 {
     public readonly List<string> Lines = new();
+    /// <summary>The other party of every collision enter, as the callback named it.</summary>
+    public readonly List<SceneObject> Hit = new();
+    /// <summary>Every collision object handed over (the same one, reused).</summary>
     public readonly List<Collision> Collisions = new();
     protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"enter:{other.SceneObject.Name}");
     protected internal override void OnTriggerStay(Collider other) => Lines.Add($"stay:{other.SceneObject.Name}");
     protected internal override void OnTriggerExit(Collider other) => Lines.Add($"exit:{(other == null ? "gone" : other.SceneObject.Name)}");
-    protected internal override void OnCollisionEnter(Collision c) { Collisions.Add(c); Lines.Add($"hit:{c.SceneObject.Name}"); }
+    protected internal override void OnCollisionEnter(Collision c) { Collisions.Add(c); Hit.Add(c.SceneObject); Lines.Add($"hit:{c.SceneObject.Name}"); }
     protected internal override void OnCollisionExit(Collision c) => Lines.Add($"part:{c.SceneObject.Name}");
 
     /// <summary>The lines with runs of "stay" folded into one, so sequences read as enter, stay, exit.</summary>

@@ -81,10 +81,22 @@ public class PhysicsWorldTests : EngineTest
         Assert.Contains("hit:rider", groundLog.Lines);
         Assert.Contains("hit:ground", childLog.Lines);
         Assert.Contains("hit:ground", rootLog.Lines);
-        Assert.Same(root, groundLog.Collisions[0].SceneObject);
+        Assert.Same(root, groundLog.Hit[0]);
         Assert.Contains("enter:volume", childLog.Lines);
         Assert.Contains("enter:volume", rootLog.Lines);
         Assert.True(volume != null);
+    }
+
+    [Fact]
+    public void Every_collision_callback_gets_the_one_reused_collision_naming_its_own_other_party()
+    {
+        var ground = Ground();
+        var log = ground.AddComponent<ContactLog>();
+        Body(Box("left", new Vector3(-3, 1, 0), Vector3.One));
+        Body(Box("right", new Vector3(3, 2, 0), Vector3.One));
+        Frames(60, 0.02f);
+        Assert.Equal(new[] { "left", "right" }, log.Hit.Select(o => o.Name));
+        Assert.Same(log.Collisions[0], log.Collisions[1]);
     }
 
     [Fact]

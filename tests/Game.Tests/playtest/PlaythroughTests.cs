@@ -32,6 +32,7 @@ public sealed class PlaythroughTests : IDisposable
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(4, lines.Length);
         Assert.All(lines, l => Assert.Contains("\"crashes\":", l));
+        Assert.All(lines[..^1], l => Assert.Contains("\"gc\":", l));
         Assert.Contains("\"summary\":\"passed\"", lines[^1]);
 
         // What the game saved on the way out: the level three on, and the coins the screens paid.
