@@ -17,11 +17,18 @@ public static partial class Registry
 /// <summary>
 /// One frame of a shipped level's race in the real game scene, headless: the player holding the throttle and
 /// weaving across the road, the level's five rivals with their behaviours, the level's camera volumes and the
-/// zoom while held, game logic and physics, no drawing.
+/// zoom while held, game logic and physics, no drawing (see <see cref="Stretch"/>).
 /// </summary>
 public sealed class ShippedRaceBench : IBenchmark
 {
     public string Name => "race";
+
+    /// <summary>
+    /// Frames measured, from a second into the race: the first piece and the second up to its crossing, with rows
+    /// of coins, both camera volumes and the five rivals racing. The crate crossing after it throws riders
+    /// into ragdolls, whose frames the `rider` benchmark measures on their own.
+    /// </summary>
+    const int Stretch = 400;
 
     /// <summary>Holds the throttle and sweeps the finger left and right, as a player steering between coins does.</summary>
     sealed class Weave : IInputSource
@@ -52,13 +59,13 @@ public sealed class ShippedRaceBench : IBenchmark
             using (var loop = StartRace(dir.FullName, 1, out _, out int riders))
             {
                 loop.GetSystem<CameraRig>().LiveCameraChanged += (_, _) => switches++;
-                lines.Add(BenchRunner.Measure($"shipped race frame, player + {riders - 1} rivals (logic + physics)", () => loop.Tick(1f / 60f), warmup: 60, samples: 900));
+                lines.Add(BenchRunner.Measure($"shipped race frame, player + {riders - 1} rivals (logic + physics)", () => loop.Tick(1f / 60f), warmup: 60, samples: Stretch));
                 lines.Add($"  {switches} camera changes during the measured frames; race still running: {LevelManager.levelStarted}");
             }
             using (var loop = StartRace(dir.FullName, 2, out _, out _))
             {
                 var world = loop.GetSystem<PhysicsWorld>();
-                lines.Add(BenchRunner.MeasurePart("  the physics step inside it", () => loop.Tick(1f / 60f), () => world.LastStepMilliseconds, warmup: 60, samples: 900));
+                lines.Add(BenchRunner.MeasurePart("  the physics step inside it", () => loop.Tick(1f / 60f), () => world.LastStepMilliseconds, warmup: 60, samples: Stretch));
             }
             using (var loop = StartRace(dir.FullName, 3, out _, out _))
             {
@@ -82,7 +89,7 @@ public sealed class ShippedRaceBench : IBenchmark
                         up[r] = rider.isAlive;
                     }
                 }
-                lines.Add("  " + AllocatingFrames(Frame, 900) + $"; {crashes} crashes (a ragdoll each) among them");
+                lines.Add("  " + AllocatingFrames(Frame, Stretch) + $"; {crashes} crashes (a ragdoll each) among them");
             }
             LevelManager.levelStarted = false;
         }

@@ -27,6 +27,9 @@ public sealed record HostOptions
     /// <summary>Show the race-sized look benchmark scene and log drawing times at the end.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Open the shop on its largest page and log drawing times at the end.</summary>
+    public bool BenchShop { get; init; }
+
     /// <summary>Load the physics proving track instead of the normal first scene.</summary>
     public bool Proving { get; init; }
 
@@ -92,12 +95,14 @@ public sealed record HostOptions
         readonly Option<bool> pointerLines = CommandLineEntry.Flag("--pointer-lines",
             "(window only) Play the pointer from lines on standard input instead of the mouse: down X Y, move X Y, up, quit (picture pixels, origin bottom left; one line a frame).");
 
+        readonly Option<bool> benchShop = CommandLineEntry.Flag("--bench-shop",
+            "(window only) Open the shop on its largest page once the menu is up and log its drawing times at the end.");
         readonly Option<string?> renderIcons = CommandLineEntry.Text("--render-icons", "DIR", "--render-icons needs a folder path",
             "(window only) Draw each shop item's model into DIR/<id>.png, the shop's tile icons, and exit.");
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, renderIcons, developer, pointerLines })
+            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
@@ -131,6 +136,7 @@ public sealed record HostOptions
             PointerLines = r.GetValue(pointerLines),
             Developer = r.GetValue(developer),
             RenderIconsDir = r.GetValue(renderIcons),
+            BenchShop = r.GetValue(benchShop),
         };
     }
 }

@@ -47,7 +47,8 @@ internal static class WindowHost
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
         var canvasRenderer = new CanvasRenderer(font);
-        var bench = options.BenchRender ? new RenderBench() : null;
+        var bench = options.BenchRender || options.BenchShop ? new RenderBench() : null;
+        bool shopOpened = false;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
 
@@ -56,6 +57,7 @@ internal static class WindowHost
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             input.Box = box;
             loop.Tick(Raylib.GetFrameTime());
+            if (options.BenchShop && !shopOpened) shopOpened = ShopBench.TryOpen();
 
             bench?.BeginDraw();
             // The quality tuner changes the target frame rate and the render resolution as the game runs.
@@ -66,7 +68,9 @@ internal static class WindowHost
                 Log.Info($"Window paced to {pacedFps} fps");
             }
             float renderScale = world.Settings.RenderScale * Device.RenderScale;
+            bench?.BeginPart();
             renderer.DrawOffscreenCameras(world);
+            bench?.EndPart(ui: false);
             if (renderScale >= 1f)
             {
                 // Full resolution: the scene goes straight into the picture, saving a copy.
@@ -92,7 +96,9 @@ internal static class WindowHost
                 Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
             }
             // ---- UI pass: at full picture resolution, over the 3D scene ----
+            bench?.BeginPart();
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
+            bench?.EndPart(ui: true);
             SdkOverlayView.Draw(font);
             DrawLabels(world, font);
             // ---- debug overlays, on top of everything ----
@@ -162,18 +168,30 @@ internal static class WindowHost
     sealed class RenderBench
     {
         const int Warmup = 60;
-        readonly List<double> draw = new(4096), frame = new(4096);
+        readonly List<double> draw = new(4096), frame = new(4096), offscreen = new(4096), uiPass = new(4096);
+        long partStart;
+        double offscreenMs, uiMs;
         readonly List<int> drawn = new(4096);
         long t0, alloc0, allocated, frameStart = Stopwatch.GetTimestamp();
         int seen, allocatingFrames;
 
-        public void BeginDraw() { t0 = Stopwatch.GetTimestamp(); alloc0 = GC.GetAllocatedBytesForCurrentThread(); }
+        public void BeginDraw() { t0 = Stopwatch.GetTimestamp(); alloc0 = GC.GetAllocatedBytesForCurrentThread(); offscreenMs = uiMs = 0; }
+
+        /// <summary>The off-screen cameras and the UI pass, each timed apart from the main 3D view.</summary>
+        public void BeginPart() => partStart = Stopwatch.GetTimestamp();
+        public void EndPart(bool ui)
+        {
+            double ms = Stopwatch.GetElapsedTime(partStart).TotalMilliseconds;
+            if (ui) uiMs += ms; else offscreenMs += ms;
+        }
 
         public void EndDraw(int count)
         {
             seen++;
             if (seen <= Warmup) return;
             draw.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            offscreen.Add(offscreenMs);
+            uiPass.Add(uiMs);
             long a = GC.GetAllocatedBytesForCurrentThread() - alloc0;
             allocated += a;
             if (a > 0) allocatingFrames++;
@@ -194,6 +212,7 @@ internal static class WindowHost
             double fps = 1000.0 / Q(frame, 0.5);
             Log.Info($"Render bench: {draw.Count} frames, draw median {Q(draw, 0.5):F2} ms, p95 {Q(draw, 0.95):F2} ms; " +
                      $"frame median {Q(frame, 0.5):F2} ms ({fps:F1} fps), p95 {Q(frame, 0.95):F2} ms; " +
+                     $"off-screen cameras median {Q(offscreen, 0.5):F2} ms, UI pass median {Q(uiPass, 0.5):F2} ms (p95 {Q(uiPass, 0.95):F2}); " +
                      $"{drawn.Average():F0} renderers drawn; drawing allocated {allocated / (double)draw.Count:F1} B/frame ({allocatingFrames} frames allocated at all)");
         }
     }

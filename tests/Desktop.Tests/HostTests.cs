@@ -37,7 +37,7 @@ public class HostTests
     [WindowFact]
     public void The_render_bench_and_the_demo_open_their_own_scenes_and_exit_cleanly()
     {
-        foreach (var option in new[] { "--bench-render", "--demo" })
+        foreach (var option in new[] { "--bench-render", "--bench-shop", "--demo" })
         {
             var dir = GameProcess.ScratchDir();
             var result = GameProcess.Run([option, "--frames", "30", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));

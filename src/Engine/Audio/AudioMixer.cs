@@ -31,6 +31,7 @@ public sealed class AudioMixer : IAudioBackend
         public double Rate;         // clip sample rate over output rate
         public float Pitch = 1f, Gain, FadeFrom, FadeTo;
         public int FadeDone;        // samples into the current fade; at the fade's length the gain sits at FadeTo
+        public bool Loop, Stopping;
 
         public void FadeToward(float target, int length)
         {
@@ -38,7 +39,6 @@ public sealed class AudioMixer : IAudioBackend
             FadeTo = target;
             FadeDone = target == Gain ? length : 0;
         }
-        public bool Loop, Stopping;
     }
 
     readonly Voice[] voices = new Voice[MaxVoices];

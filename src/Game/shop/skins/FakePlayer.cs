@@ -60,6 +60,16 @@ public sealed class FakePlayer : Behaviour
         }
         ShowDefaultLook(WornSkin == null && playerInstance == null);
 
+        if (item.config is ItemConfigCustom custom)
+        {
+            // The example definitions name their material; the rider's own skin id is left alone.
+            if (custom.material != null)
+            {
+                data = custom.material.Name;
+                skinID = custom.id;
+            }
+            return;
+        }
         skinID = item.Id;
         if (_playerInitializer != null) _playerInitializer.SetSkinID(item.Id);
     }

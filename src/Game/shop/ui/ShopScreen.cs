@@ -142,7 +142,7 @@ public static class ShopScreen
 
     static ShopPreview BuildPreview(Transform root, SceneObject screen)
     {
-        var target = new RenderTextureHandle(512, 320);
+        var target = new RenderTextureHandle(416, 260);
         var holder = UiObjects.Create("Preview", root);
         At(holder, new(0.5f, 1), new(0, -222), new(416, 260));
         var raw = UiObjects.Create("Preview 3D", holder.Transform).SceneObject.AddComponent<RawImage>();
