@@ -142,6 +142,7 @@ public static class Playthrough
             Collections = collections.Count,
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
+            Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
         };
     }
 
@@ -150,6 +151,13 @@ public static class Playthrough
         var lm = LevelManager.Instance;
         var lives = lm != null && lm._playerController != null ? lm._playerController.playerLivesController : null;
         return lives != null ? lives.lifeAmount : 0;
+    }
+
+    static int SavedRank()
+    {
+        var ui = UiManager.Instance;
+        var board = ui != null && ui.levelPassedCanvas != null ? ui.levelPassedCanvas._LeaderboardLayoutView : null;
+        return board != null ? board.SavedRank() : 0;
     }
 
     static int FeverBursts()

@@ -31,7 +31,8 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     public SceneObject? normalCollectButton;
     public SceneObject? multiplier;
     public SceneObject? UiPartsForMultiplier;
-    public SceneObject? _LeaderboardLayoutView;
+    public LeaderboardLayoutView? _LeaderboardLayoutView;
+    public Sprite? flagSprite;
     public Text? collectedCoinAmountText;
     public int multiplyAmount;
 
@@ -59,14 +60,19 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         int total = coinCount + Bonus;
         if (AbTestSettings.CounterVersion17)
         {
+            // The board takes the multiplier's place: no needle, and collecting pays the race coins and the bonus.
             if (UiPartsForMultiplier != null) UiPartsForMultiplier.SetActive(false);
-            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(true);
+            if (multiplier != null) multiplier.SetActive(false);
+            if (normalCollectButton != null) normalCollectButton.SetActive(true);
+            StopCountUp();
+            ShowCoins(total);
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SceneObject.SetActive(true);
             ShowLeaderBoard();
         }
         else
         {
             if (normalCollectButton != null) normalCollectButton.SetActive(true);
-            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.Hide();
             if (multiplier != null) multiplier.SetActive(true);
             if (_multiplierAnimatorEvents != null) _multiplierAnimatorEvents.EnableMultiplier();
             if (UiPartsForMultiplier != null) UiPartsForMultiplier.SetActive(true);
@@ -80,16 +86,22 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         if (coinParticles != null) coinParticles.Play();
     }
 
-    /// <summary>
-    /// The leaderboard step of the leaderboard variant: the saved score grows by 20 to 59. The animated
-    /// board itself belongs to the leaderboard screen.
-    /// </summary>
+    /// <summary>The leaderboard step of the leaderboard variant: the saved score grows by 20 to 59 and the board climbs.</summary>
     public void ShowLeaderBoard()
     {
-        if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(true);
         int a = Preferences.GetInt(DataManager.LeaderboardScoreKey, 10);
         int b = RandomSource.Shared.Range(20, 60);
+        if (_LeaderboardLayoutView != null)
+        {
+            _LeaderboardLayoutView.SceneObject.SetActive(true);
+            _ = _LeaderboardLayoutView.ShowAsync(a, a + b, "You", flagSprite);
+        }
         Preferences.SetInt(DataManager.LeaderboardScoreKey, a + b);
+    }
+
+    void HideLeaderboard()
+    {
+        if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.Hide();
     }
 
     /// <summary>Multiply button: stop the needle and ask for the video.</summary>
@@ -123,7 +135,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         {
             var ui = UiManager.Instance;
             if (ui != null) ui.HideAllCanvases();
-            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+            HideLeaderboard();
             if (ui != null) ui.ShowNewSkinUnlockedCanvas();
         }
     }
@@ -161,9 +173,13 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
             InterstitialRule.Apply();
             var levels = LevelManager.Instance;
             if (levels != null) levels.InitMenuLevel();
-            if (_LeaderboardLayoutView != null) _LeaderboardLayoutView.SetActive(false);
+            HideLeaderboard();
         }
-        else if (ui != null) ui.ShowNewSkinUnlockedCanvas();
+        else
+        {
+            HideLeaderboard();
+            if (ui != null) ui.ShowNewSkinUnlockedCanvas();
+        }
     }
 
     public void InvokeInitLevel()
@@ -172,6 +188,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         if (ui != null) ui.HideAllCanvases();
         var levels = LevelManager.Instance;
         if (levels != null) levels.InitMenuLevel();
+        HideLeaderboard();
     }
 
     /// <summary>

@@ -88,6 +88,10 @@ public static class LevelPassedScreen
         offer.content = multiply.SceneObject.Transform.Children.Where(c => c.SceneObject.Name is "Label" or "Icon").Select(c => c.SceneObject).ToArray();
         offer.unavailableNote = noVideo.SceneObject;
 
+        // The leaderboard variant shows its board between the coins and the collect button.
+        screen._LeaderboardLayoutView = LeaderboardScreen.Build(p, top: 224);
+        screen.flagSprite = LeaderboardAssets.PlayerFlag();
+
         var collect = UiStyle.CreateButton(p, "Collect Button", "0", UiStyle.Positive, UiStyle.PositiveDark, new(300, 88), IconShape.Coin);
         collect.Image().RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 60), new(300, 88));
         screen.normalCollectButton = collect.SceneObject;
