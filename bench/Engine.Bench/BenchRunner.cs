@@ -108,12 +108,13 @@ public static partial class Registry
     static partial void AddGame();
     static partial void AddRider();
     static partial void AddFinish();
+    static partial void AddMicro();
     static partial void AddMenu();
     static partial void AddRace();
     static partial void AddShop();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMenu(); AddRace(); AddShop();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace(); AddShop();
     }
 }

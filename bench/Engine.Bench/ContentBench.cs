@@ -12,7 +12,6 @@ public static partial class Registry
     static partial void AddContent()
     {
         BenchRunner.Add(new TweensAndAnimatorsBench());
-        BenchRunner.Add(new PreferencesSetBench());
     }
 }
 
@@ -66,35 +65,5 @@ sealed class TweensAndAnimatorsBench : IBenchmark
         yield return $"running: {tweens.ActiveCount} tweens, {anims.Count} animators";
         yield return BenchRunner.Measure("whole frame (Tick) with 500 tweens + 50 animators", () => loop.Tick(1f / 60f));
         yield return BenchRunner.Measure("tween system + animation system only", () => { tweens.AfterUpdate(); anims.AfterUpdate(); });
-    }
-}
-
-/// <summary>Cost of one preferences write in memory (the disk write is batched to the frame end).</summary>
-sealed class PreferencesSetBench : IBenchmark
-{
-    public string Name => "content-prefs";
-
-    public IEnumerable<string> Run()
-    {
-        var dir = Directory.CreateTempSubdirectory("throttle-bench").FullName;
-        using var loop = new GameLoop();
-        Preferences.Open(Path.Combine(dir, Preferences.FileName));
-        for (int i = 0; i < 30; i++) Preferences.SetInt($"Key {i}", i);
-        loop.Tick(1f / 60f);
-        const int perSample = 1000;
-        int n = 0;
-        yield return BenchRunner.Measure($"{perSample} × SetInt (changing values)", () =>
-        {
-            for (int i = 0; i < perSample; i++) Preferences.SetInt("Level", n++);
-        }, warmup: 50, samples: 500);
-        yield return BenchRunner.Measure($"{perSample} × SetFloat + SetString", () =>
-        {
-            for (int i = 0; i < perSample / 2; i++) { Preferences.SetFloat("SkinUnlockValue", n++ * 0.001f); Preferences.SetString("CurrentSeasonName", (n & 1) == 0 ? "Level 1" : "Level 2"); }
-        }, warmup: 50, samples: 500);
-        var sw = Stopwatch.StartNew();
-        Preferences.Save();
-        loop.Tick(1f / 60f);
-        yield return $"frame-end flush of {Preferences.GetInt("Level")} → disk in {sw.Elapsed.TotalMilliseconds:F2} ms (once per frame that changed something)";
-        Directory.Delete(dir, true);
     }
 }

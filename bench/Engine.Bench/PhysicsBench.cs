@@ -11,7 +11,6 @@ public static partial class Registry
     static partial void AddPhysics()
     {
         BenchRunner.Add(new RaceStepBench());
-        BenchRunner.Add(new SplineBench());
     }
 }
 
@@ -102,40 +101,6 @@ sealed class RaceStepBench : IBenchmark
                 if (MathF.Abs(b.Position.Y - f.Result.Position.Y) < 0.1f) onRoad++;
             }
             lines.Add($"riders on the road after the run: {onRoad} of 10");
-        }
-        return lines;
-    }
-}
-
-sealed class SplineBench : IBenchmark
-{
-    public string Name => "splines";
-
-    public IEnumerable<string> Run()
-    {
-        var lines = new List<string>();
-        using (var loop = new GameLoop())
-        {
-            var road = new SceneObject("road");
-            var path = road.AddComponent<SplinePath>();
-            var pts = new List<Vector3>();
-            for (int i = 0; i <= 40; i++) pts.Add(new Vector3(30f * MathF.Sin(i * 0.7f), 2f * MathF.Sin(i * 0.3f), i * 50f));
-            path.SetPoints(pts);
-            var rng = new Random(7);
-            var percents = new double[1000];
-            var points = new Vector3[1000];
-            for (int i = 0; i < percents.Length; i++)
-            {
-                percents[i] = rng.NextDouble();
-                var s = path.Evaluate(percents[i]);
-                points[i] = s.Position + s.Right * (float)(rng.NextDouble() * 8 - 4) + Vector3.UnitY;
-            }
-            double sink = 0;
-            BenchRunner.WarmCode(() => { for (int i = 0; i < 100; i++) sink += path.Evaluate(percents[i]).Position.X + path.Project(points[i]); });
-            lines.Add($"path {path.Length:F0} m; figures are per 1000 calls (ms = µs per call)");
-            lines.Add(BenchRunner.Measure("evaluate x1000", () => { for (int i = 0; i < 1000; i++) sink += path.Evaluate(percents[i]).Position.X; }, warmup: 50, samples: 300));
-            lines.Add(BenchRunner.Measure("project x1000", () => { for (int i = 0; i < 1000; i++) sink += path.Project(points[i]); }, warmup: 50, samples: 300));
-            lines.Add($"(checksum {sink:F0})");
         }
         return lines;
     }

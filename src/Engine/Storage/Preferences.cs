@@ -1,5 +1,6 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
 
@@ -144,20 +145,41 @@ public static class Preferences
         catch (JsonException) { return false; }
     }
 
+    static readonly ArrayBufferWriter<byte> buffer = new(4096);
+    static readonly List<string> sortedKeys = new();
+    static readonly JsonWriterOptions writerOptions = new() { Indented = true };
+
+    /// <summary>
+    /// The file's text: "version", then "entries" with one object per key in ordinal key order, each with
+    /// its "type" ("int", "float" or "string") and "value", indented by two spaces.
+    /// </summary>
     static string Serialize()
     {
-        var entries = new JsonObject();
-        foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        sortedKeys.Clear();
+        foreach (var key in values.Keys) sortedKeys.Add(key);
+        sortedKeys.Sort(StringComparer.Ordinal);
+        buffer.ResetWrittenCount();
+        using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {
-            entries[key] = v.Kind switch
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("entries");
+            foreach (var key in sortedKeys)
             {
-                Kind.Int => new JsonObject { ["type"] = "int", ["value"] = v.Int },
-                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = v.Float },
-                _ => new JsonObject { ["type"] = "string", ["value"] = v.Text },
-            };
+                var v = values[key];
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case Kind.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.Int); break;
+                    case Kind.Float: w.WriteString("type", "float"); w.WriteNumber("value", v.Float); break;
+                    default: w.WriteString("type", "string"); w.WriteString("value", v.Text); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
         }
-        var root = new JsonObject { ["version"] = FormatVersion, ["entries"] = entries };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Forgets the in-memory state (tests simulate a restart with it).</summary>

@@ -8,9 +8,9 @@ namespace Throttle.Engine.Storage;
 
 /// <summary>
 /// JSON for flat records of plain values (whole numbers, floating numbers, booleans, texts, enums).
-/// Writing: "{", one member per line in declaration order indented by four spaces as "name": value,
-/// "}" on the last line; floating numbers always carry a decimal point (1 → 1.0), all in the
-/// invariant culture. Reading: members matched by name, absent ones keep their default, unknown ones
+/// Writing (through the System.Text.Json writer): "{", one member per line in declaration order indented
+/// by four spaces as "name": value, "}" on the last line; floating numbers always carry a decimal point
+/// (1 → 1.0), all in the invariant culture. Reading: members matched by name, absent ones keep their default, unknown ones
 /// are ignored, wrong types keep the default; damaged text gives false and a log line, never an
 /// exception. The type is fixed by the caller: no type names are read from the text.
 /// </summary>
@@ -19,18 +19,22 @@ public static class PrettyJson
     /// <summary>Save records are small; larger text is refused rather than parsed.</summary>
     public const int MaxChars = 1024 * 1024;
 
+    static readonly JsonWriterOptions writerOptions = new() { Indented = true, IndentSize = 4 };
+
     public static string Serialize<T>(T record) where T : notnull
     {
-        var sb = new StringBuilder("{\n");
-        var members = Members(typeof(T));
-        for (int i = 0; i < members.Length; i++)
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {
-            var m = members[i];
-            sb.Append("    ").Append(JsonSerializer.Serialize(m.Name)).Append(": ").Append(Format(m.Get(record), m.Type, m.Name));
-            if (i < members.Length - 1) sb.Append(',');
-            sb.Append('\n');
+            w.WriteStartObject();
+            foreach (var m in Members(typeof(T)))
+            {
+                w.WritePropertyName(m.Name);
+                Write(w, m.Get(record), m.Type, m.Name);
+            }
+            w.WriteEndObject();
         }
-        return sb.Append('}').ToString();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Reads one flat object into a new <typeparamref name="T"/>. False (and a log line) for text that is not one.</summary>
@@ -59,20 +63,26 @@ public static class PrettyJson
         }
     }
 
-    static string Format(object? value, Type type, string name)
+    static void Write(Utf8JsonWriter w, object? value, Type type, string name)
     {
         var t = Nullable.GetUnderlyingType(type) ?? type;
-        if (value == null) return t == typeof(string) ? "\"\"" : "null";
-        if (t.IsEnum) return Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
+        if (value == null)
+        {
+            if (t == typeof(string)) w.WriteStringValue("");
+            else w.WriteNullValue();
+            return;
+        }
+        if (t.IsEnum) { w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); return; }
         switch (value)
         {
-            case bool b: return b ? "true" : "false";
-            case string s: return JsonSerializer.Serialize(s);
-            case double d: return FormatFloating(d, name);
-            case float f: return FormatFloating(f, name);
-            case decimal m: return m.ToString(CultureInfo.InvariantCulture);
+            case bool b: w.WriteBooleanValue(b); break;
+            case string s: w.WriteStringValue(s); break;
+            // Floating numbers always carry their decimal point, which the writer's own format leaves off.
+            case double d: w.WriteRawValue(FormatFloating(d, name), skipInputValidation: true); break;
+            case float f: w.WriteRawValue(FormatFloating(f, name), skipInputValidation: true); break;
+            case decimal m: w.WriteRawValue(m.ToString(CultureInfo.InvariantCulture), skipInputValidation: true); break;
             case int or long or short or byte or sbyte or uint or ulong or ushort:
-                return Convert.ToString(value, CultureInfo.InvariantCulture)!;
+                w.WriteRawValue(Convert.ToString(value, CultureInfo.InvariantCulture)!, skipInputValidation: true); break;
             default: throw new NotSupportedException($"Member '{name}' of type {t.Name} is not a plain value.");
         }
     }

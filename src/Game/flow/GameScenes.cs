@@ -123,6 +123,7 @@ public static class GameScenes
         var click = new SceneObject("Click Detector");
         click.AddComponent(new ClickDetector { clickDetectorStatus = true });
         new SceneObject("Swipe") { Tag = RiderTags.Swipe }.AddComponent<Swipe>();
+        new SceneObject("Escape Key").AddComponent<EscapeCloses>();
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
         new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever)));

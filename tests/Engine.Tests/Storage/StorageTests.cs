@@ -241,3 +241,72 @@ public class SaveFileTests : StorageTest
         Assert.True(LogLines.Contains("Could not save"));
     }
 }
+
+public class PreferencesFileLayoutTests : StorageTest
+{
+    /// <summary>Every kind of value and awkward text, as the store has always written them.</summary>
+    [Fact]
+    public void The_file_keeps_its_layout_byte_for_byte()
+    {
+        Preferences.SetInt("Level", 7);
+        Preferences.SetInt("Lowest", int.MinValue);
+        Preferences.SetFloat("Tenth", 0.1f);
+        Preferences.SetFloat("One", 1f);
+        Preferences.SetFloat("Tiny", 1e-7f);
+        Preferences.SetFloat("Largest", float.MaxValue);
+        Preferences.SetString("Last Login", "30/12/2026 04:00:00");
+        Preferences.SetString("Quoted", "He said \"hi\" <b>&'é✓\n\ttab\\");
+        Preferences.SetString("ключ", "");
+        Preferences.SetString("a", "first by ordinal order after capitals");
+        Preferences.Save();
+        Assert.Equal(Expected, File.ReadAllText(PrefsPath));
+    }
+
+    const string Expected = """
+        {
+          "version": 1,
+          "entries": {
+            "Largest": {
+              "type": "float",
+              "value": 3.4028235E+38
+            },
+            "Last Login": {
+              "type": "string",
+              "value": "30/12/2026 04:00:00"
+            },
+            "Level": {
+              "type": "int",
+              "value": 7
+            },
+            "Lowest": {
+              "type": "int",
+              "value": -2147483648
+            },
+            "One": {
+              "type": "float",
+              "value": 1
+            },
+            "Quoted": {
+              "type": "string",
+              "value": "He said \u0022hi\u0022 \u003Cb\u003E\u0026\u0027\u00E9\u2713\n\ttab\\"
+            },
+            "Tenth": {
+              "type": "float",
+              "value": 0.1
+            },
+            "Tiny": {
+              "type": "float",
+              "value": 1E-07
+            },
+            "a": {
+              "type": "string",
+              "value": "first by ordinal order after capitals"
+            },
+            "\u043A\u043B\u044E\u0447": {
+              "type": "string",
+              "value": ""
+            }
+          }
+        }
+        """;
+}
