@@ -29,6 +29,8 @@ public sealed partial class PhysicsController
     internal void Dispatch(SceneObject obj)
     {
         bool raceRunning = LevelManager.levelStarted;
+        // After a lost race the finish no longer counts the player's rider.
+        bool finishArmed = raceRunning && !(LevelManager.levelLost && IsPlayer);
         string tag = obj.Tag;
 
         // 1. Volumes that hand the rider to the spline.
@@ -120,7 +122,7 @@ public sealed partial class PhysicsController
         }
 
         // 9. Ruler parts of the finish, while the race runs.
-        if (tag == RiderTags.FinishRuller && raceRunning)
+        if (tag == RiderTags.FinishRuller && finishArmed)
         {
             var part = obj.GetComponent<FinishRullerPart>();
             if (part == null) return;
@@ -190,6 +192,8 @@ public sealed partial class PhysicsController
         if (tag == RiderTags.FinishJumpCollider && IsPlayer) return;
 
         // 15-17. Finish markers.
+        bool marker = obj.GetComponent<FinishSlowMotionTrigger>() != null || obj.GetComponent<FinishSlowMotionEndTrigger>() != null || obj.GetComponent<FinishJumpTrigger>() != null;
+        if (marker && LevelManager.levelLost && IsPlayer) return;
         if (obj.GetComponent<FinishSlowMotionTrigger>() != null)
         {
             bool straightSkip = AbTestSettings.NewStraightEndLevel && DataManager.GetLvl() % 3 != 0;
