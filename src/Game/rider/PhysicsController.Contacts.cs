@@ -17,6 +17,9 @@ public sealed partial class PhysicsController
 
     bool IsPlayer => !isEnemy;
 
+    /// <summary>Seconds from the landing on the straight finish's ruler to the level-passed screen.</summary>
+    public const float StraightFinishLevelPassedDelay = 1.2f;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null) return;
@@ -237,8 +240,8 @@ public sealed partial class PhysicsController
             return;
         }
 
-        // 19. The straight finish's pieces.
-        if (!AbTestSettings.NewStraightEndLevel) return;
+        // 19. The straight finish's pieces, player only (a rival landing on the ruler would pass the level).
+        if (!AbTestSettings.NewStraightEndLevel || isEnemy) return;
         var straightCoin = obj.GetComponent<StraightFinishCoinController>();
         if (straightCoin != null)
         {
@@ -263,7 +266,9 @@ public sealed partial class PhysicsController
             collectedGoldAmount += ruler.coinAmount;
             if (_playerAnimatorController != null) _playerAnimatorController.PlayIdleAnimation();
             var lm = LevelManager.Instance;
-            if (lm != null) lm.Invoke(nameof(LevelManager.LevelPassed), 1.2f);
+            if (lm != null) lm.Invoke(nameof(LevelManager.LevelPassed), StraightFinishLevelPassedDelay);
+            PlaySound(Sounds.Finish);
+            RiderHaptics.Success();
         }
     }
 
