@@ -20,11 +20,26 @@ namespace Throttle.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    /// <summary>The exit code of a window run that could not open its window.</summary>
+    public const int NoWindowExitCode = 1;
+
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Checked first: the drawing library ends the process when it cannot open a window. Nothing is loaded
+        // yet, so nothing is lost by leaving here.
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"No window can be opened: {noDisplay}. Run the game in a desktop session or under xvfb-run, or use --headless.");
+            return NoWindowExitCode;
+        }
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, "Throttle");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened. Run the game in a desktop session or under xvfb-run, or use --headless.");
+            return NoWindowExitCode;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         int pacedFps = PacedFrameRate();
