@@ -35,6 +35,7 @@ internal static class WindowHost
             return NoWindowExitCode;
         }
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, "Throttle");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened. Run the game in a desktop session or under xvfb-run, or use --headless.");
