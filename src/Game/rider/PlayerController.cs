@@ -88,6 +88,11 @@ public sealed class PlayerController : Behaviour
 
     public void ResetPlayer()
     {
+        // A revive just before the reset (the three-lives game over revives, then reloads the level) must not
+        // hand the height to the body 0.1 s later, before the new level's road is there to hold it: the body
+        // would fall through the world. The reset's own hand-over below comes when the level stands.
+        CancelInvoke(nameof(DeactivateApplyPosition));
+        ChangeBikeVisibility(true);
         if (_fakePlayer != null) _fakePlayer.ResetPlayer();
         Transform.Position = ResetPosition;
 

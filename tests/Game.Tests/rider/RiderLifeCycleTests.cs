@@ -180,6 +180,22 @@ public class RiderLifeCycleTests : RiderTest
     }
 
     [Fact]
+    public void A_reset_right_after_a_revive_keeps_the_height_on_the_road_until_its_own_hand_over()
+    {
+        var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        rider.Die(Vector3.Zero);
+        Frame();
+        rider.Revive();      // as the three-lives game over does, then the level loads again
+        rider.ResetPlayer();
+        Seconds(0.2f);
+        Assert.True(rider.SplineFollower.ApplyPositionY, "the body took the height before the reset's hand-over");
+        Assert.True(rider.PlayerBike!.SceneObject.ActiveSelf);
+        Seconds(0.15f);
+        Assert.False(rider.SplineFollower.ApplyPositionY);
+    }
+
+    [Fact]
     public void A_rider_already_down_does_not_crash_again()
     {
         var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
