@@ -91,7 +91,7 @@ public static class GameScenes
         var shop = managers.AddComponent<ShopManager>();
         var ab = managers.AddComponent<QuorrinABTestManager>();
         managers.AddComponent<SlowMotionManager>();
-        managers.AddComponent<EliminatingEnemies>();
+        var elimination = managers.AddComponent<EliminatingEnemies>();
         var incremental = managers.AddComponent<IncrementalManager>();
         var acceleration = managers.AddComponent<AccelerationUpgrade>();
         incremental._accelerationUpgrade = acceleration;
@@ -125,7 +125,7 @@ public static class GameScenes
         new SceneObject("Escape Key").AddComponent<EscapeCloses>();
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
-        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever)));
+        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever, elimination)));
         if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();

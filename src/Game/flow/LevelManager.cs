@@ -319,7 +319,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         }
         if (controller.isSeasonStart)
         {
-            elimination.enemyAmount = controller.winAmount;
+            elimination.enemyAmount = EliminatingEnemies.SeasonRivals(controller.winAmount);
             elimination.StartSeason(d);
         }
         controller.SetLevelTextName(d);
@@ -336,7 +336,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         elimination.ResetEliminatingEnemies();
         if (controller.isSeasonStart)
         {
-            elimination.enemyAmount = controller.winAmount;
+            elimination.enemyAmount = EliminatingEnemies.SeasonRivals(controller.winAmount);
             elimination.StartSeason(d);
         }
         controller.SetLevelTextName(d);
