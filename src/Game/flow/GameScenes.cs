@@ -211,6 +211,8 @@ public static class GameScenes
             // The hazards' clips, at the ids of HazardSounds.
             SoundBank.ObstacleStart, SoundBank.ConeHit, SoundBank.GroundCrack, SoundBank.Rockfall, SoundBank.TrainHorn,
             SoundBank.CrossingBell, SoundBank.GateOpen, SoundBank.Platform,
+            // The result screens' clips, at the ids of ResultSounds.
+            SoundBank.Eliminated, SoundBank.Unlock,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];
