@@ -39,6 +39,19 @@ public sealed class PlaytestBot : IInputSource
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
+    /// <summary>The straight finish's highest height zone.</summary>
+    const int TopZone = 4;
+
+    /// <summary>The straight finish's tap marker while it runs, if the level has one.</summary>
+    static StraightFinishTapPosition? RunningMarker()
+    {
+        var lm = LevelManager.Instance;
+        var finish = lm != null && lm.LevelController != null ? lm.LevelController.Finish : null;
+        if (finish == null) return null;
+        var marker = finish.GetComponentInChildren<StraightFinishTapPosition>();
+        return marker != null && marker._splineFollower != null && marker._splineFollower.Follow ? marker : null;
+    }
+
     /// <summary>What the result screen offered when the bot collected: the race's coins and the bonus.</summary>
     public int? CollectedOffer { get; set; }
 
@@ -93,6 +106,31 @@ public sealed class PlaytestBot : IInputSource
         if (Active(ui.gameOverCanvas)) { GameOver(ui.gameOverCanvas!); return; }
         if (Active(ui.newSkinUnlockCanvas)) { SkinProgress(ui.newSkinUnlockCanvas!.GetComponent<SkinFiller>()); return; }
 
+        if (Active(ui.offlineEarningPopupCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var claim = ui.offlineEarningPopupCanvas!.claimButton;
+            if (claim != null) TapElement(claim, "collects the offline earnings");
+            return;
+        }
+
+        if (Active(ui.upgradableEnvUnlockCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var visit = ui.upgradableEnvUnlockCanvas!.visitButton;
+            if (visit != null) { visitedTownThisLevel = true; TapElement(visit, "visits the new town"); }
+            return;
+        }
+
+        if (Active(ui.upgradableEnvironmentCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var town = ui.upgradableEnvironmentCanvas!;
+            if (town.upgradeButton != null && town.upgradeButton.ActiveInHierarchy) { TapElement(town.upgradeButton, "buys a town stage"); return; }
+            if (town.closeButton != null) TapElement(town.closeButton, "leaves the town");
+            return;
+        }
+
         if (Active(ui.levelPassedCanvas))
         {
             var screen = ui.levelPassedCanvas!;
@@ -126,6 +164,16 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
+        var marker = RunningMarker();
+        if (marker != null)
+        {
+            if (held) { Release("lets go to time the jump"); return; }
+            // The top zone gives the highest jump; the marker stops by itself just after entering it.
+            if (marker.canStop && marker.currentPositionID == TopZone) Tap(position, "taps the jump gauge");
+            else LastAction = "watches the jump gauge";
+            return;
+        }
+
         if (LevelManager.levelStarted)
         {
             shopping.RaceStarted();
@@ -154,6 +202,11 @@ public sealed class PlaytestBot : IInputSource
                 if (buy != null) { boughtThisVisit = true; Tap(buy.Value, "buys an upgrade"); return; }
             }
             var menu = ui.menuCanvas!;
+            if (!visitedTownThisLevel && TownStageAffordable() && ui._upgradableEnvironment != null)
+            {
+                var button = QuorrinABTestManager.Instance != null ? QuorrinABTestManager.Instance.upgradableEnvButton : null;
+                if (button != null && button.ActiveInHierarchy) { visitedTownThisLevel = true; TapElement(button, "opens the town"); return; }
+            }
             if (menu.feverRVButton != null && menu.feverRVButton.ActiveInHierarchy && !askedFeverThisLevel)
             { askedFeverThisLevel = true; TapVideo(menu.feverRVButton, "watches the fever video"); return; }
             if (random.Next(0, 4) == 0) { boughtThisVisit = false; position = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f); Tap(FreeSpot(), "taps to start"); }
@@ -211,11 +264,18 @@ public sealed class PlaytestBot : IInputSource
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
 
-    bool wantsReward, revivedThisLevel, askedFeverThisLevel;
+    bool wantsReward, revivedThisLevel, askedFeverThisLevel, visitedTownThisLevel;
     int racedAgainLevel;
 
-    /// <summary>A new level begins: the once-a-level videos may be watched again.</summary>
-    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = false;
+    /// <summary>A new level begins: the once-a-level videos and the town visit may come again.</summary>
+    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = visitedTownThisLevel = false;
+
+    static bool TownStageAffordable()
+    {
+        var shop = ShopManager.Instance;
+        int stage = UpgradableEnvironment.SavedLevel();
+        return shop != null && stage < UpgradableEnvironment.MaxLevel && UpgradableEnvironment.Affordable(shop.GetCurrrency(), stage);
+    }
 
     void TapVideo(SceneObject button, string what)
     {

@@ -151,6 +151,7 @@ public static class Playthrough
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
             Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
+            EnvLevel = AbTestSettings.UpgradableEnvironment ? UpgradableEnvironment.SavedLevel() : null,
             SeasonRiders = AbTestSettings.EliminatingEnemies && EliminatingEnemies.Instance != null ? EliminatingEnemies.Instance.enemyAmount : null,
             UniqueGauge = SkinFiller.SavedGauge(),
             GameOverSeen = gameOverSeen,
@@ -219,6 +220,7 @@ public static class Playthrough
             w.WriteNumber("place", run.Race.Place);
             w.WriteNumber("course_coins", run.Race.CourseCoins);
             w.WriteNumber("coins_on_course", run.Race.CoinsOnCourse);
+            w.WriteString("finish", run.Race.Finish);
             w.WriteStartObject("upgrades");
             w.WriteNumber("acceleration", run.Upgrades.Acceleration);
             w.WriteNumber("final_jump", run.Upgrades.FinalJump);
