@@ -112,9 +112,10 @@ public static partial class Registry
     static partial void AddMenu();
     static partial void AddRace();
     static partial void AddShop();
+    static partial void AddHazards();
 
     public static void AddAll()
     {
-        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace(); AddShop();
+        AddEngine(); AddPhysics(); AddContent(); AddLook(); AddCanvas(); AddGame(); AddRider(); AddFinish(); AddMicro(); AddMenu(); AddRace(); AddShop(); AddHazards();
     }
 }

@@ -92,7 +92,7 @@ public sealed class StartupBench : IBenchmark
         }
         if (seconds.Count == 0) return $"{(window ? "windowed" : "headless")} process: no run reached the menu";
         seconds.Sort();
-        return $"{(window ? "windowed" : "headless")} process, SDK delay {sdkDelay} s: process start to menu median {seconds[seconds.Count / 2] * 1000:F0} ms, max {seconds[^1] * 1000:F0} ms over {seconds.Count} runs";
+        return $"{(window ? "windowed" : "headless")} cold process, SDK delay {sdkDelay} s: process start to menu median {seconds[seconds.Count / 2] * 1000:F0} ms, max {seconds[^1] * 1000:F0} ms over {seconds.Count} runs";
     }
 
     static string? DesktopDll()

@@ -14,6 +14,7 @@ internal static class GameSetup
 
     public static (GameLoop Loop, FileLogSink? FileLog) Create(HostOptions options)
     {
+        _ = Throttle.Engine.Audio.SoundBank.PrepareInBackground();
         Application.DataPath = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
         Directory.CreateDirectory(Application.DataPath);
         if (!consoleAdded) { Log.AddSink(console); consoleAdded = true; }

@@ -1,4 +1,8 @@
 using Throttle.Desktop;
+using Throttle.Engine.Audio;
+
+// The sound bank's clips are made on other cores while the window opens and the game is built.
+_ = SoundBank.PrepareInBackground();
 
 return CommandLineEntry.Run(HostOptions.Command(options =>
     !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode

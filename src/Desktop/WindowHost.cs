@@ -23,7 +23,8 @@ internal static class WindowHost
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only shows the finished picture, whose 3D part smooths its own edges.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, "Throttle");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -46,6 +47,7 @@ internal static class WindowHost
         int sceneW = 0, sceneH = 0;
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
+        var edges = new EdgeSmoothing();
         var canvasRenderer = new CanvasRenderer(font);
         var bench = options.BenchRender || options.BenchShop ? new RenderBench() : null;
         bool shopOpened = false;
@@ -71,30 +73,23 @@ internal static class WindowHost
             bench?.BeginPart();
             renderer.DrawOffscreenCameras(world);
             bench?.EndPart(ui: false);
-            if (renderScale >= 1f)
+            // The 3D scene is drawn into a texture of its own (smaller at a render scale below 1), then smoothed
+            // into the picture, stretched to fill it.
+            int w = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * MathF.Min(1f, renderScale)));
+            int h = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * MathF.Min(1f, renderScale)));
+            if (w != sceneW || h != sceneH)
             {
-                // Full resolution: the scene goes straight into the picture, saving a copy.
-                Raylib.BeginTextureMode(picture);
-                renderer.DrawMain(world, Screen.DesignWidth, Screen.DesignHeight);
+                if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
+                scene = Raylib.LoadRenderTexture(w, h);
+                Log.Info($"Window draws the 3D scene at {w}x{h}");
+                Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+                sceneW = w; sceneH = h;
             }
-            else
-            {
-                int w = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * renderScale));
-                int h = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * renderScale));
-                if (w != sceneW || h != sceneH)
-                {
-                    if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
-                    scene = Raylib.LoadRenderTexture(w, h);
-                    Log.Info($"Window draws the 3D scene at {w}x{h}");
-                    Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-                    sceneW = w; sceneH = h;
-                }
-                Raylib.BeginTextureMode(scene);
-                renderer.DrawMain(world, w, h);
-                Raylib.EndTextureMode();
-                Raylib.BeginTextureMode(picture);
-                Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-            }
+            Raylib.BeginTextureMode(scene);
+            renderer.DrawMain(world, w, h);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(picture);
+            edges.Draw(scene.Texture, w, h, new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight));
             // ---- UI pass: at full picture resolution, over the 3D scene ----
             bench?.BeginPart();
             canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
@@ -119,6 +114,7 @@ internal static class WindowHost
         bench?.Report();
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
+        edges.Dispose();
         canvasRenderer.Dispose();
         if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(picture);

@@ -39,6 +39,19 @@ public sealed class PlaytestBot : IInputSource
 
     public PlaytestBot(int seed) => random = new Random(seed);
 
+    /// <summary>The straight finish's highest height zone.</summary>
+    const int TopZone = 4;
+
+    /// <summary>The straight finish's tap marker while it runs, if the level has one.</summary>
+    static StraightFinishTapPosition? RunningMarker()
+    {
+        var lm = LevelManager.Instance;
+        var finish = lm != null && lm.LevelController != null ? lm.LevelController.Finish : null;
+        if (finish == null) return null;
+        var marker = finish.GetComponentInChildren<StraightFinishTapPosition>();
+        return marker != null && marker._splineFollower != null && marker._splineFollower.Follow ? marker : null;
+    }
+
     /// <summary>What the result screen offered when the bot collected: the race's coins and the bonus.</summary>
     public int? CollectedOffer { get; set; }
 
@@ -110,6 +123,16 @@ public sealed class PlaytestBot : IInputSource
             if (held) { Release("lets go to aim"); return; }
             if (MathF.Abs(arrow.currentRotationZ) < AimTolerance) Tap(position, "taps the arrow");
             else LastAction = "aims";
+            return;
+        }
+
+        var marker = RunningMarker();
+        if (marker != null)
+        {
+            if (held) { Release("lets go to time the jump"); return; }
+            // The top zone gives the highest jump; the marker stops by itself just after entering it.
+            if (marker.canStop && marker.currentPositionID == TopZone) Tap(position, "taps the jump gauge");
+            else LastAction = "watches the jump gauge";
             return;
         }
 

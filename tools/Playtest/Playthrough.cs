@@ -208,6 +208,7 @@ public static class Playthrough
             w.WriteNumber("place", run.Race.Place);
             w.WriteNumber("course_coins", run.Race.CourseCoins);
             w.WriteNumber("coins_on_course", run.Race.CoinsOnCourse);
+            w.WriteString("finish", run.Race.Finish);
             w.WriteStartObject("upgrades");
             w.WriteNumber("acceleration", run.Upgrades.Acceleration);
             w.WriteNumber("final_jump", run.Upgrades.FinalJump);

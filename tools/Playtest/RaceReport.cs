@@ -14,6 +14,8 @@ public sealed class RaceReport
     public int Place { get; private set; }
     public int CourseCoins { get; private set; }
     public int CoinsOnCourse { get; private set; }
+    /// <summary>The level's finish: "ruler", "straight" or "skatepark".</summary>
+    public string Finish { get; private set; } = "ruler";
 
     // The level is remembered by id, not by reference: reports outlive their level (the soak keeps
     // hundreds of them), and a reference would keep every finished level's scene alive.
@@ -29,6 +31,7 @@ public sealed class RaceReport
         {
             levelId = controller.SceneObject.InstanceId;
             Riders = 1 + controller._enemyControllers.Length;
+            Finish = KindOf(controller.Finish);
         }
         var finish = controller.Finish != null ? controller.Finish.GetComponentInChildren<FinishController>() : null;
         if (finish != null && finish.playerPlace > 0 && Place == 0)
@@ -44,5 +47,12 @@ public sealed class RaceReport
         }
         CourseCoins = collected;
         CoinsOnCourse = all;
+    }
+
+    static string KindOf(SceneObject? finish)
+    {
+        if (finish == null) return "ruler";
+        if (finish.GetComponent<SkateParkManager>() != null) return "skatepark";
+        return finish.GetComponentInChildren<StraightFinishTapPosition>(includeInactive: true) != null ? "straight" : "ruler";
     }
 }

@@ -17,6 +17,7 @@ namespace Throttle.Game;
 public static class FinishTemplates
 {
     public const string RulerFinishAddress = "Assets/_Project/Finish/Ruler Finish.prefab";
+    public const string StraightFinishAddress = "Assets/_Project/Finish/Straight Finish.prefab";
     /// <summary>Level files name finish settings as data assets of this folder ("FinishSettings/Ruler Finish").</summary>
     public const string SettingsFolder = "FinishSettings";
     public const string RulerSettingsName = "Ruler Finish", StraightSettingsName = "Straight Finish";
@@ -29,18 +30,18 @@ public static class FinishTemplates
 
     public static readonly Template RulerFinish = new("Ruler Finish", BuildRulerFinish);
 
+    public static readonly Template StraightFinish = new("Straight Finish", StraightFinishTemplate.Build);
+
     public static readonly FinishSettingsDatas RulerFinishSettings = new(RulerSettingsName, RulerFinish);
 
-    /// <summary>
-    /// The settings of the straight-finish variant. The straight finish itself is not part of the game yet,
-    /// so until it is, those levels fall back to the ruler finish rather than end without a finish.
-    /// </summary>
-    public static readonly FinishSettingsDatas StraightFinishSettings = new(StraightSettingsName, RulerFinish, straightFinish: null);
+    /// <summary>The settings of the straight-finish variant: the straight finish on two levels of three, the ruler finish on the third.</summary>
+    public static readonly FinishSettingsDatas StraightFinishSettings = new(StraightSettingsName, RulerFinish, StraightFinish);
 
     /// <summary>Makes the finish templates and their settings known to a loop's assets (at game set-up).</summary>
     public static void Register(AssetSystem assets)
     {
         assets.Register(RulerFinishAddress, RulerFinish);
+        assets.Register(StraightFinishAddress, StraightFinish);
         assets.RegisterData(SettingsFolder, RulerSettingsName, RulerFinishSettings);
         assets.RegisterData(SettingsFolder, StraightSettingsName, StraightFinishSettings);
     }

@@ -11,6 +11,13 @@ public sealed partial class LevelManager
     static bool _levelStarted;
     static Action? eventOnLevelStarted;
 
+    /// <summary>
+    /// The player lost this race (the lose-condition variant's game over). The lost rider still slides on
+    /// for a moment while the race runs; the finish's markers and ruler ignore it, so a lost race can
+    /// neither start the finish mini-game nor pass the level. Cleared at every race start and level load.
+    /// </summary>
+    public static bool levelLost;
+
     /// <summary>A race is running: false after every level load, true from race start.</summary>
     public static bool levelStarted
     {
@@ -98,6 +105,7 @@ public sealed partial class LevelManager
     {
         if (clickDetector != null) clickDetector.SetActive(false);
         crownStatus = true;
+        levelLost = false;
         levelStarted = true;
         if (levelObject != null)
         {
@@ -168,6 +176,7 @@ public sealed partial class LevelManager
 
     public void GameOver(int playerPosition)
     {
+        levelLost = true;
         if (DynamicEnemyStrength) loseCount++;
         finishPlayerPosition = playerPosition;
         var ui = UiManager.Instance;

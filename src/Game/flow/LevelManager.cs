@@ -229,6 +229,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         if (cameras != null) cameras.ActivateCameraByID(0);
         if (!byName) isStartWithFever = false;
         levelStarted = false;
+        levelLost = false;
 
         if (_playerController != null)
         {

@@ -17,6 +17,9 @@ public sealed partial class PhysicsController
 
     bool IsPlayer => !isEnemy;
 
+    /// <summary>Seconds from the landing on the straight finish's ruler to the level-passed screen.</summary>
+    public const float StraightFinishLevelPassedDelay = 1.2f;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null) return;
@@ -29,6 +32,8 @@ public sealed partial class PhysicsController
     internal void Dispatch(SceneObject obj)
     {
         bool raceRunning = LevelManager.levelStarted;
+        // After a lost race the finish no longer counts the player's rider.
+        bool finishArmed = raceRunning && !(LevelManager.levelLost && IsPlayer);
         string tag = obj.Tag;
 
         // 1. Volumes that hand the rider to the spline.
@@ -120,7 +125,7 @@ public sealed partial class PhysicsController
         }
 
         // 9. Ruler parts of the finish, while the race runs.
-        if (tag == RiderTags.FinishRuller && raceRunning)
+        if (tag == RiderTags.FinishRuller && finishArmed)
         {
             var part = obj.GetComponent<FinishRullerPart>();
             if (part == null) return;
@@ -190,6 +195,8 @@ public sealed partial class PhysicsController
         if (tag == RiderTags.FinishJumpCollider && IsPlayer) return;
 
         // 15-17. Finish markers.
+        bool marker = obj.GetComponent<FinishSlowMotionTrigger>() != null || obj.GetComponent<FinishSlowMotionEndTrigger>() != null || obj.GetComponent<FinishJumpTrigger>() != null;
+        if (marker && LevelManager.levelLost && IsPlayer) return;
         if (obj.GetComponent<FinishSlowMotionTrigger>() != null)
         {
             bool straightSkip = AbTestSettings.NewStraightEndLevel && DataManager.GetLvl() % 3 != 0;
@@ -233,8 +240,8 @@ public sealed partial class PhysicsController
             return;
         }
 
-        // 19. The straight finish's pieces.
-        if (!AbTestSettings.NewStraightEndLevel) return;
+        // 19. The straight finish's pieces, player only (a rival landing on the ruler would pass the level).
+        if (!AbTestSettings.NewStraightEndLevel || isEnemy) return;
         var straightCoin = obj.GetComponent<StraightFinishCoinController>();
         if (straightCoin != null)
         {
@@ -259,7 +266,9 @@ public sealed partial class PhysicsController
             collectedGoldAmount += ruler.coinAmount;
             if (_playerAnimatorController != null) _playerAnimatorController.PlayIdleAnimation();
             var lm = LevelManager.Instance;
-            if (lm != null) lm.Invoke(nameof(LevelManager.LevelPassed), 1.2f);
+            if (lm != null) lm.Invoke(nameof(LevelManager.LevelPassed), StraightFinishLevelPassedDelay);
+            PlaySound(Sounds.Finish);
+            RiderHaptics.Success();
         }
     }
 

@@ -89,6 +89,7 @@ public static class RiderContent
                 if (nearMiss.nearMissLights == null) ctx.Error(f.PathOf("nearMissLights"), $"'{o.Name}' has no Animator, nor a look with one");
             });
         });
+        levels.Register(nameof(LookAtCamera), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<LookAtCamera>(); });
         levels.Register(nameof(PlayerCollisionHaptic), (target, fields, ctx) => { ctx.Read(fields); target.AddComponent<PlayerCollisionHaptic>(); });
     }
 }

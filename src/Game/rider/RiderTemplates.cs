@@ -131,6 +131,7 @@ public static class RiderTemplates
         RiderEffects.Crown(crown, looks, new Vector3(0f, 1.95f, -0.12f));
         var smoke = root.AddComponent<StartSmokeParticles>();
         RiderEffects.StartSmoke(smoke, effects);
+        StraightFinishConfettiParticles.Attach(physics, effects);
 
         var ragdollPoint = new SceneObject("Ragdoll Point", root);
         ragdollPoint.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);

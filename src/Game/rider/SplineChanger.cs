@@ -17,6 +17,9 @@ public sealed class SplineChanger : Behaviour
     public PlayerAnimatorController? _playerAnimatorController;
     public CameraDolly? _cameraDolly;
 
+    /// <summary>Rivals ride through the finish's pieces without working them.</summary>
+    public bool IsRival => _physicsController != null && _physicsController.isEnemy;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other != null) Enter(other.SceneObject);
@@ -39,7 +42,7 @@ public sealed class SplineChanger : Behaviour
             }
         }
 
-        if (!AbTestSettings.NewStraightEndLevel) return;
+        if (!AbTestSettings.NewStraightEndLevel || IsRival) return;
         var tap = volume.GetComponent<StraightFinishTapPosition>();
         if (tap != null) { tap.StartMovement(); return; }
         if (volume.GetComponent<StraightFinishJumpForce>() != null) return;

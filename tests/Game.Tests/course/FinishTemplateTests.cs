@@ -56,6 +56,7 @@ public sealed class FinishTemplateTests : FrameTest
         var straight = assets.LoadData<FinishSettingsDatas>("FinishSettings", "Straight Finish");
         Assert.Same(FinishTemplates.RulerFinish, ruler!.GetFinishByLevel(4));
         AbTestSettings.NewStraightEndLevel = true;
-        Assert.Same(FinishTemplates.RulerFinish, straight!.GetFinishByLevel(4));
+        Assert.Same(FinishTemplates.StraightFinish, straight!.GetFinishByLevel(4));
+        Assert.Same(FinishTemplates.RulerFinish, straight.GetFinishByLevel(6));
     }
 }

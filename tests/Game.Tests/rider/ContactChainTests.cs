@@ -206,6 +206,18 @@ public class ContactChainTests : RiderTest
 
         Assert.False(player.GetSpeedController().canControl);
         Assert.Equal(2, manager.finishPlayerPosition);
+
+        // Sliding on after the loss, the rider meets the finish's markers and ruler: none of them counts it.
+        var slowMotion = Thing();
+        slowMotion.AddComponent<FinishSlowMotionTrigger>();
+        physics.Dispatch(slowMotion);
+        Assert.True(player.PlayerAnimatorController!.canDoWheelie); // the slow motion would have taken the wheelie away
+        var ruler = Thing(RiderTags.FinishRuller);
+        ruler.AddComponent<FinishRullerPart>();
+        physics.Dispatch(ruler);
+        Assert.True(physics.canCollideWithFinishRuller);
+        Assert.Equal(0, player.GetComponent<FinishDistanceController>()!.currentAmount);
+
         Seconds(1.6f);
         Assert.Equal(0f, player.GetSpeedController()._followSpeed, 3);
     }

@@ -178,4 +178,19 @@ public class RiderAnimationTests : RiderTest
         player.DriveBodyAnimation();
         Assert.False(smoke.IsPlaying);
     }
+
+    [Fact]
+    public void A_label_turned_to_the_camera_looks_back_along_its_view_with_the_cameras_up()
+    {
+        var cam = new SceneObject("Camera").AddComponent<Throttle.Engine.Rendering.Camera>();
+        cam.Transform.SetPositionAndRotation(new Vector3(3, 4, -10), MathUtil.FromEuler(20f, 35f, 10f));
+        var label = new SceneObject("Label").AddComponent<LookAtCamera>();
+        label.mainCamera = cam;
+        label.Transform.Position = new Vector3(0, 2, 5);
+        Frame();
+        var view = Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, cam.Transform.Rotation);
+        Assert.True(Vector3.Dot(label.Transform.Forward, -view) > 0.999f);
+        Assert.True(Vector3.Dot(label.Transform.Up, up) > 0.999f);
+    }
 }

@@ -23,6 +23,7 @@ public abstract class RiderTest : GameTest
     {
         LevelManager.levelStarted = false;
         LevelManager.crownStatus = false;
+        LevelManager.levelLost = false;
     }
 
     protected void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f - 1e-3f));

@@ -184,6 +184,15 @@ public class ShopHubTests : GameTest
             "{\"preSelectedItemDataList\":[{\n    \"pageId\": 0,\n    \"itemId\": 1\n},{\n    \"pageId\": 1,\n    \"itemId\": 3\n},{\n    \"pageId\": 2,\n    \"itemId\": 4\n}]}",
             File.ReadAllText(PickFile));
 
+        // A file naming every linked page is reused in its own order; each page's item is picked again.
+        File.WriteAllText(PickFile, DataReader.ToJson(
+            [new PreSelectedItemData { pageId = 2, itemId = 4 }, new PreSelectedItemData { pageId = 0, itemId = 2 }, new PreSelectedItemData { pageId = 1, itemId = 3 }],
+            "preSelectedItemDataList"));
+        Shop.Initialize(TwoCategories(), Links((0, [Def(1), Def(2)]), (1, [Def(3)]), (2, [Def(4)])));
+        Assert.Equal(1, Shop.GetPreSelectedItem(0)!.Id);
+        Assert.True(Shop.SaveProgression());
+        Assert.Equal([2, 0, 1], DataReader.FromJson<PreSelectedItemData>(File.ReadAllText(PickFile)).Select(p => p.pageId));
+
         // A file naming fewer pages than are linked is ignored: every page is picked afresh.
         File.WriteAllText(PickFile, DataReader.ToJson([new PreSelectedItemData { pageId = 2, itemId = 4 }], "preSelectedItemDataList"));
         Shop.Initialize(TwoCategories(), Links((0, [Def(1), Def(2)]), (1, [Def(3)]), (2, [Def(4)])));

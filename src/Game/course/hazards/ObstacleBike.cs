@@ -13,8 +13,10 @@ public sealed class ObstacleBike : Behaviour
 
     internal void Entered(Collider other)
     {
-        if (!HazardContacts.IsPlayerPhysics(other) || playerController == null) return;
-        // A rider already down ignores the crash itself, so a second entry changes nothing.
+        if (!HazardContacts.IsPlayerPhysics(other) || playerController == null || !playerController.isAlive) return;
+        // Die itself also ignores a rider already down, so a second entry changes nothing.
         playerController.Die(Vector3.Zero);
+        HazardContacts.Play(PhysicsController.Sounds.Crash);
+        RiderHaptics.RigidImpact();
     }
 }

@@ -1,17 +1,8 @@
+using System.Numerics;
 using Throttle.Engine.Core;
-using Throttle.Game.Publisher;
+using Throttle.Engine.Effects;
 
 namespace Throttle.Game;
-
-/// <summary>The straight finish's tap marker volume.</summary>
-public sealed class StraightFinishTapPosition : Behaviour
-{
-    public int starts;
-    public void StartMovement() => starts++;
-}
-
-/// <summary>The straight finish's jump-force volume (it handles the rider itself).</summary>
-public sealed class StraightFinishJumpForce : Behaviour { }
 
 /// <summary>Marks where the straight-finish jump animation plays.</summary>
 public sealed class StraightFinishJumpAnim : Behaviour { }
@@ -19,24 +10,26 @@ public sealed class StraightFinishJumpAnim : Behaviour { }
 /// <summary>Marks where the rider goes back onto the spline for the straight finish.</summary>
 public sealed class StraightFinishMotionChanger : Behaviour { }
 
-/// <summary>A coin of the straight finish.</summary>
-public sealed class StraightFinishCoinController : Behaviour
-{
-    public int coinAmount = 1;
-    public int CollectCoin() => coinAmount;
-}
+/// <summary>Marks the straight finish's launch point (the ramp); it carries no behaviour of its own.</summary>
+public sealed class StraightFinishjump : Behaviour { }
 
-/// <summary>A ruler part of the straight finish, worth its coin amount.</summary>
-public sealed class StraightFinishRullerPart : Behaviour
-{
-    public int coinAmount;
-    public bool collided;
-    public void CollidedWithRuller() => collided = true;
-}
-
-/// <summary>Confetti of the straight finish.</summary>
+/// <summary>Confetti on the rider, played when it lands on the straight finish's ruler.</summary>
 public sealed class StraightFinishConfettiParticles : Behaviour
 {
-    public int played;
-    public void PlayParticles() => played++;
+    public ParticleSystem? straightFinishParticles;
+
+    public void PlayParticles()
+    {
+        if (straightFinishParticles != null) straightFinishParticles.Play();
+    }
+
+    /// <summary>Hangs the landing confetti over the rider's effects and hands it to its physics side.</summary>
+    public static void Attach(PhysicsController physics, SceneObject effects)
+    {
+        var o = new SceneObject("Straight Finish Confetti", effects);
+        o.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        var confetti = o.AddComponent<StraightFinishConfettiParticles>();
+        confetti.straightFinishParticles = o.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
+        physics.straightFinishConfettiParticles = confetti;
+    }
 }
