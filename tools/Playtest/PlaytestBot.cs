@@ -102,6 +102,31 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
+        if (Active(ui.offlineEarningPopupCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var claim = ui.offlineEarningPopupCanvas!.claimButton;
+            if (claim != null) TapElement(claim, "collects the offline earnings");
+            return;
+        }
+
+        if (Active(ui.upgradableEnvUnlockCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var visit = ui.upgradableEnvUnlockCanvas!.visitButton;
+            if (visit != null) { visitedTownThisLevel = true; TapElement(visit, "visits the new town"); }
+            return;
+        }
+
+        if (Active(ui.upgradableEnvironmentCanvas))
+        {
+            if (held) { Release("lets go"); return; }
+            var town = ui.upgradableEnvironmentCanvas!;
+            if (town.upgradeButton != null && town.upgradeButton.ActiveInHierarchy) { TapElement(town.upgradeButton, "buys a town stage"); return; }
+            if (town.closeButton != null) TapElement(town.closeButton, "leaves the town");
+            return;
+        }
+
         if (Active(ui.levelPassedCanvas))
         {
             var screen = ui.levelPassedCanvas!;
@@ -164,6 +189,11 @@ public sealed class PlaytestBot : IInputSource
                 if (buy != null) { boughtThisVisit = true; Tap(buy.Value, "buys an upgrade"); return; }
             }
             var menu = ui.menuCanvas!;
+            if (!visitedTownThisLevel && TownStageAffordable() && ui._upgradableEnvironment != null)
+            {
+                var button = QuorrinABTestManager.Instance != null ? QuorrinABTestManager.Instance.upgradableEnvButton : null;
+                if (button != null && button.ActiveInHierarchy) { visitedTownThisLevel = true; TapElement(button, "opens the town"); return; }
+            }
             if (menu.feverRVButton != null && menu.feverRVButton.ActiveInHierarchy && !askedFeverThisLevel)
             { askedFeverThisLevel = true; TapVideo(menu.feverRVButton, "watches the fever video"); return; }
             if (random.Next(0, 4) == 0) { boughtThisVisit = false; position = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f); Tap(FreeSpot(), "taps to start"); }
@@ -174,10 +204,17 @@ public sealed class PlaytestBot : IInputSource
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
 
-    bool wantsReward, revivedThisLevel, askedFeverThisLevel;
+    bool wantsReward, revivedThisLevel, askedFeverThisLevel, visitedTownThisLevel;
 
-    /// <summary>A new level begins: the once-a-level videos may be watched again.</summary>
-    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = false;
+    /// <summary>A new level begins: the once-a-level videos and the town visit may come again.</summary>
+    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = visitedTownThisLevel = false;
+
+    static bool TownStageAffordable()
+    {
+        var shop = ShopManager.Instance;
+        int stage = UpgradableEnvironment.SavedLevel();
+        return shop != null && stage < UpgradableEnvironment.MaxLevel && UpgradableEnvironment.Affordable(shop.GetCurrrency(), stage);
+    }
 
     void TapVideo(SceneObject button, string what)
     {

@@ -143,6 +143,7 @@ public static class Playthrough
             Lives = AbTestSettings.ThreeLivesBeforeDeath ? LivesLeft() : null,
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
             Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
+            EnvLevel = AbTestSettings.UpgradableEnvironment ? UpgradableEnvironment.SavedLevel() : null,
         };
     }
 

@@ -30,6 +30,7 @@ public static class GameScenes
         var assets = loop.GetSystem<AssetSystem>();
         LevelComponents.Register(assets.Levels);
         FinishTemplates.Register(assets);
+        TownTemplate.Register(assets);
         SettingsThemeData.Register(assets);
         RiderContent.RegisterFactories(assets.Levels);
         HazardContent.RegisterFactories(assets.Levels);
@@ -117,7 +118,7 @@ public static class GameScenes
         FeverScreens.HangEffects(fever, playerController);
 
         BuildCameras(player.Transform);
-        BuildSound();
+        environment.driveAudioSource = BuildSound().playerCharacterAudioSource;
 
         var click = new SceneObject("Click Detector");
         click.AddComponent(new ClickDetector { clickDetectorStatus = true });
@@ -140,6 +141,8 @@ public static class GameScenes
         levels._feverModeController = fever;
         levels.clickDetector = click;
         levels._upgradableEnvironment = environment;
+        environment.playerWrapper = player;
+        environment.clickDetector = click.GetComponent<ClickDetector>();
         levels.OnLevelInstantiated += StartupReport.MenuReady;
         new SceneObject("Performance").AddComponent<PerformanceManager>();
     }
@@ -190,7 +193,7 @@ public static class GameScenes
         return manager;
     }
 
-    static void BuildSound()
+    static SoundManager BuildSound()
     {
         var root = new SceneObject("Sound");
         var sound = root.AddComponent<SoundManager>();
@@ -214,5 +217,6 @@ public static class GameScenes
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];
+        return sound;
     }
 }

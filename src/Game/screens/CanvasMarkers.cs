@@ -9,5 +9,4 @@ public sealed class ShopCanvas : Component { }
 public sealed class SettingsCanvas : Component { }
 public class UpgradeSystemCanvas : Component { }
 public sealed class UpgradeSystemCanvasSP : UpgradeSystemCanvas { }
-public sealed class UpgradableEnvUnlockCanvas : Component { }
 public sealed class LeaderBoardCanvas : Component { }

@@ -18,7 +18,7 @@ public static class GameScreens
         ui._incrementalManager = incremental;
         ui._upgradableEnvironment = environment;
 
-        ui.menuCanvas = BuildMenu(ab);
+        ui.menuCanvas = BuildMenu(ab, environment);
         fever.menuButtonsCanvas = ui.menuCanvas;
         ui.settingsCanvas = BuildSettings();
         ui.gameCanvas = BuildRace();
@@ -43,8 +43,13 @@ public static class GameScreens
         ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
         ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
         ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
+        EnvironmentScreens.BuildTown(ui.upgradableEnvironmentCanvas.SceneObject, environment);
         ui.upgradableEnvUnlockCanvas = Empty<UpgradableEnvUnlockCanvas>("Upgradable Env Unlock Canvas", 26);
+        EnvironmentScreens.BuildUnlock(ui.upgradableEnvUnlockCanvas.SceneObject, environment);
         ui.offlineEarningPopupCanvas = Empty<OfflineEarningPopupCanvas>("Offline Earning Canvas", 27);
+        EnvironmentScreens.BuildOfflinePopup(ui.offlineEarningPopupCanvas.SceneObject, environment);
+        ads._upgradableEnvironment = environment;
+        ads._offlineEarningPopupCanvas = ui.offlineEarningPopupCanvas;
         ui.noMoreLivesCanvas = Empty<NoMoreLivesCanvas>("No More Lives Canvas", 27);
         ThreeLivesScreens.BuildPopup(ui.noMoreLivesCanvas.SceneObject, lives);
         ui.feverModeCanvas = Empty<FeverModeCanvas>("Fever Mode Canvas", 12);
@@ -92,7 +97,7 @@ public static class GameScreens
 
     // ---- menu ----
 
-    static MenuButtonsCanvas BuildMenu(QuorrinABTestManager ab)
+    static MenuButtonsCanvas BuildMenu(QuorrinABTestManager ab, UpgradableEnvironment environment)
     {
         var canvas = UiObjects.CreateCanvas("Menu Canvas", 10);
         var menu = canvas.SceneObject.AddComponent<MenuButtonsCanvas>();
@@ -146,6 +151,7 @@ public static class GameScreens
         At(Rt(shopButton), new(0.5f, 1), new(0, -50), new(130, 84));
         var envButton = UiStyle.CreateButton(side.Transform, "Environment Button", "TOWN", UiStyle.Positive, UiStyle.PositiveDark, new(130, 84));
         At(Rt(envButton), new(0.5f, 0), new(0, 50), new(130, 84));
+        envButton.OnClick.AddListener(environment.InitEnvironment);
         envButton.SceneObject.SetActive(false);
         menu.sideButtons = side.SceneObject;
 
