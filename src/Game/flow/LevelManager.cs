@@ -344,9 +344,6 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
     }
 
     /// <summary>The pre-loader's preload of the current level's template (its handle is kept for the run).</summary>
-    public static AssetHandle LoadStartUpLevel(int maxLevelNumber)
-    {
-        int n = LevelNumbers.WrapForVariant(DataManager.GetLvl(), Math.Max(1, maxLevelNumber));
-        return Assets.LoadAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Assets/_Project/Levels/Level {0}.prefab", n));
-    }
+    public static AssetHandle LoadStartUpLevel(int maxLevelNumber) =>
+        Assets.LoadAsync(AssetSystem.LevelAddress(LevelCatalog.TemplateFor(DataManager.GetLvl(), maxLevelNumber)));
 }

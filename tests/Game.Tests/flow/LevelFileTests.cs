@@ -8,24 +8,42 @@ public class ShippedLevelTests : GameSceneTest
     public void Every_listed_level_has_a_file_and_nothing_more_is_shipped()
     {
         var files = Directory.GetFiles(Assets.LevelFolder, "Level *.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
-        Assert.Equal(LevelCatalog.LevelNames().Order(), files);
+        Assert.Equal(LevelCatalog.AllLevelNames().Order(), files);
         Assert.Equal(LevelCatalog.LevelCount, LevelCatalog.LevelNames().Length);
         Assert.Equal(30, LevelCatalog.NoBonusLevelNames().Length);
-        Assert.All(LevelCatalog.NoBonusLevelNames(), n => Assert.Contains(n, LevelCatalog.LevelNames()));
+        Assert.Equal(30, LevelCatalog.NoBonusLevelNames().Distinct().Count());
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Each_level_builds_with_several_road_pieces_and_its_finish(int n)
+    [Fact]
+    public void Bonus_levels_are_flagged_in_their_files_and_kept_out_of_the_no_bonus_list()
     {
-        var template = Assets.FindTemplate(AssetSystem.LevelAddress(LevelCatalog.LevelName(n)), out var error);
-        Assert.True(template != null, error);
-        var level = Throttle.Engine.Core.SceneObject.Instantiate(template!);
-        var lc = level.GetComponent<LevelController>()!;
+        var bonus = LevelCatalog.BonusLevels();
+        Assert.NotEmpty(bonus);
+        foreach (var name in LevelCatalog.AllLevelNames())
+        {
+            var lc = Build(name);
+            bool listedBonus = Array.IndexOf(bonus, int.Parse(name["Level ".Length..], System.Globalization.CultureInfo.InvariantCulture)) >= 0;
+            Assert.True(lc.isBonusLevel == listedBonus, name);
+            if (lc.isBonusLevel) Assert.DoesNotContain(name, LevelCatalog.NoBonusLevelNames());
+        }
+        // A season restart at wrapped level 23 loads the template named "Level 23".
+        Assert.Equal("Level 23", LevelCatalog.NoBonusLevelNames()[22]);
+    }
+
+    LevelController Build(string name)
+    {
+        var template = Assets.FindTemplate(AssetSystem.LevelAddress(name), out var error);
+        Assert.True(template != null, name + ": " + error);
+        return Throttle.Engine.Core.SceneObject.Instantiate(template!).GetComponent<LevelController>()!;
+    }
+
+    public static TheoryData<string> ShippedLevels() => new(LevelCatalog.AllLevelNames());
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Each_level_builds_with_several_road_pieces_and_its_finish(string name)
+    {
+        var lc = Build(name);
         Assert.True(lc._roadSplineComputers.Count >= 3);
         Assert.True(lc.levelLength > 300);
         Assert.NotNull(lc.m_ControlFinishSettings);

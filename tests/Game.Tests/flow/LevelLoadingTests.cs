@@ -32,9 +32,9 @@ public class LevelLoadingTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData(7, "Level 2")]
+    [InlineData(7, "Level 7")]
     [InlineData(5, "Level 5")]
-    [InlineData(11, "Level 1")]
+    [InlineData(33, "Level 2")]
     public void The_saved_level_is_wrapped_into_the_shipped_templates_and_shown_unwrapped(int saved, string template)
     {
         Preferences.SetInt("Level", saved);

@@ -88,6 +88,10 @@ public class PreLoaderTests : GameSceneTest
     [InlineData(61, 31, null, "Level 30")]
     [InlineData(61, 31, "EliminatingEnemies", "Level 1")]
     [InlineData(7, 5, null, "Level 2")]
+    [InlineData(17, 31, "NoBonusLevels", "Level 17")]
+    [InlineData(35, 31, "NoBonusLevels", "Level 32")]
+    [InlineData(55, 31, "EliminatingEnemies", "Level 34")]
+    [InlineData(62, 31, "EliminatingEnemies", "Level 2")]
     public void The_preload_wraps_the_saved_level(int saved, int maxLevelNumber, string? flag, string template)
     {
         Preferences.SetInt("Level", saved);
