@@ -20,12 +20,28 @@ namespace Throttle.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    /// <summary>The exit code of a window run that could not open its window.</summary>
+    public const int NoWindowExitCode = 1;
+
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window only shows the finished picture, whose 3D part smooths its own edges.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Checked first: the drawing library ends the process when it cannot open a window. Nothing is loaded
+        // yet, so nothing is lost by leaving here.
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"No window can be opened: {noDisplay}. Run the game in a desktop session or under xvfb-run, or use --headless.");
+            return NoWindowExitCode;
+        }
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, "Throttle");
+        DisplayProbe.Release();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened. Run the game in a desktop session or under xvfb-run, or use --headless.");
+            return NoWindowExitCode;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         int pacedFps = PacedFrameRate();

@@ -111,6 +111,19 @@ public class HostTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData(":987")]
+    public void A_window_run_without_a_reachable_display_says_so_in_one_line_and_exits_with_1(string display)
+    {
+        var dir = GameProcess.ScratchDir();
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30),
+            new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith("No window can be opened", result.Errors.Trim());
+        Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
     [InlineData("--help", "--sdk-init-delay")]
     [InlineData("-h", "--data-dir")]
     [InlineData("--version", "1.")]

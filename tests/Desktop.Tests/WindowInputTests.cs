@@ -25,6 +25,35 @@ public class WindowInputTests
         Assert.True(started, $"no race started after '{clickActions}': {game.Errors}");
     }
 
+    [PointerTheory]
+    [InlineData("click 1")]
+    public void A_short_click_opens_the_shop_and_a_short_escape_closes_it(string clickActions)
+    {
+        var dir = GameProcess.ScratchDir();
+        using var game = GameProcess.Start(["--frames", "5000", "--data-dir", dir]);
+        Assert.True(game.WaitForLog("Menu ready", TimeSpan.FromSeconds(60)), game.Errors);
+        string window = Desktop.Run($"search --sync --onlyvisible --pid {game.Id}").Split('\n')[0].Trim();
+        // The menu's SHOP button, on the right below the level badge.
+        Desktop.Run($"windowraise {window} windowfocus --sync {window} mousemove --window {window} 470 310 {clickActions}");
+        var analytics = Path.Combine(dir, "analytics.jsonl");
+        // The shop reports its skip-level video offer as it opens.
+        bool opened = Poll(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"SkipLevel\""), TimeSpan.FromSeconds(20));
+        Assert.True(opened, $"the shop did not open: {game.Errors}");
+
+        // Closing the shop loads the level into the menu again, and the rider's camera dolly says so.
+        int loads = Count(game.Errors, "Set Dolly Spline");
+        Desktop.Run($"key --clearmodifiers Escape");
+        bool closed = Poll(() => Count(game.Errors, "Set Dolly Spline") > loads, TimeSpan.FromSeconds(20));
+        Assert.True(closed, $"Escape did not close the shop: {game.Errors}");
+    }
+
+    static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     static bool Poll(Func<bool> condition, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();

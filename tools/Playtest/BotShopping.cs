@@ -71,6 +71,21 @@ public sealed class BotShopping
         waitFrames = 5;
     }
 
+    /// <summary>
+    /// The shop opened by itself (a unique skin was just unlocked and is worn already): the bot looks, then
+    /// closes it, which brings the menu back. False when no shop is shown.
+    /// </summary>
+    public bool CloseOpenShop(PlaytestBot bot, UiManager ui)
+    {
+        var shop = ui.shopCanvas != null ? ui.shopCanvas.GetComponent<ShopVisual>() : null;
+        if (shop == null || !shop.IsShown) return false;
+        if (bot.Busy) return true;
+        if (waitFrames > 0) { waitFrames--; bot.Idle("looks at the new skin"); return true; }
+        if (shop.shopPayment != null && shop.shopPayment.IsRouletteRunning) { bot.Idle("watches the roulette"); return true; }
+        Close(bot, shop);
+        return true;
+    }
+
     void Close(PlaytestBot bot, ShopVisual shop)
     {
         var close = shop.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Close Button");

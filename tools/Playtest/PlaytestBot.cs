@@ -102,6 +102,10 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
+        if (Active(ui.eleminatingEnemiesCanvas)) { EliminationResult(ui.eleminatingEnemiesCanvas!); return; }
+        if (Active(ui.gameOverCanvas)) { GameOver(ui.gameOverCanvas!); return; }
+        if (Active(ui.newSkinUnlockCanvas)) { SkinProgress(ui.newSkinUnlockCanvas!.GetComponent<SkinFiller>()); return; }
+
         if (Active(ui.offlineEarningPopupCanvas))
         {
             if (held) { Release("lets go"); return; }
@@ -148,6 +152,15 @@ public sealed class PlaytestBot : IInputSource
             if (held) { Release("lets go to aim"); return; }
             if (MathF.Abs(arrow.currentRotationZ) < AimTolerance) Tap(position, "taps the arrow");
             else LastAction = "aims";
+            return;
+        }
+
+        // The shop opened by a unique skin's unlock comes up over the finished race, and the menu follows it
+        // while the next level loads: nothing to ride there.
+        if (LevelManager.levelStarted && (ui.isInShop || Active(ui.menuCanvas)))
+        {
+            if (held) { Release("lets go"); return; }
+            if (!shopping.CloseOpenShop(this, ui)) LastAction = "waits for the next level";
             return;
         }
 
@@ -202,9 +215,57 @@ public sealed class PlaytestBot : IInputSource
         Release("waits");
     }
 
+    /// <summary>A won elimination race: collect once the needle is up. A lost one: race again by video once for each level, then no thanks.</summary>
+    void EliminationResult(EleminatingEnemiesCanvas screen)
+    {
+        if (held) { Release("lets go"); return; }
+        if (++resultFrames < 60) { LastAction = "reads the standings"; return; }
+        if (screen.isWin)
+        {
+            if (screen.normalCollectButton == null || !screen.normalCollectButton.ActiveInHierarchy) { LastAction = "watches the coins"; return; }
+            resultFrames = 0;
+            CollectedOffer = screen.currentLevelCoinCount;
+            TapElement(screen.normalCollectButton, "collects the place reward");
+            return;
+        }
+        var lose = screen.losePart;
+        var again = lose != null ? Find(lose, "Race Again Button") : null;
+        if (again != null && racedAgainLevel != DataManager.GetLvl() && PublisherSdk.Current.IsRewardedVideoAvailable(true))
+        { racedAgainLevel = DataManager.GetLvl(); resultFrames = 0; TapVideo(again, "watches the race-again video"); return; }
+        var no = lose != null ? Find(lose, "No Thanks Button") : null;
+        if (no != null) { resultFrames = 0; TapElement(no, "declines racing again"); }
+    }
+
+    /// <summary>The race lost at the finish: wait for the no-thanks button and play the level again.</summary>
+    void GameOver(GameOverCanvas screen)
+    {
+        if (held) { Release("lets go"); return; }
+        if (screen.noThanksButton != null && screen.noThanksButton.ActiveInHierarchy) TapElement(screen.noThanksButton, "plays the level again");
+        else LastAction = "reads the game-over screen";
+    }
+
+    /// <summary>The unique-skin gauge: full, the skin is unlocked by video; without a video it is let go.</summary>
+    void SkinProgress(SkinFiller? screen)
+    {
+        if (held) { Release("lets go"); return; }
+        if (screen == null) return;
+        if (screen.unlockButton != null && screen.unlockButton.ActiveInHierarchy && PublisherSdk.Current.IsRewardedVideoAvailable(true))
+        { TapVideo(screen.unlockButton, "watches the unique-skin video"); return; }
+        if (screen.loseitButton != null && screen.loseitButton.ActiveInHierarchy) { TapElement(screen.loseitButton, "lets the skin go"); return; }
+        LastAction = "watches the gauge";
+    }
+
+    static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var t in root.GetComponentsInChildren<RectTransform>(includeInactive: false))
+            if (t.SceneObject.Name == name) return t.SceneObject;
+        return null;
+    }
+
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
 
     bool wantsReward, revivedThisLevel, askedFeverThisLevel, visitedTownThisLevel;
+    int racedAgainLevel;
 
     /// <summary>A new level begins: the once-a-level videos and the town visit may come again.</summary>
     public void NewLevel() => revivedThisLevel = askedFeverThisLevel = visitedTownThisLevel = false;

@@ -28,6 +28,12 @@ public sealed record LevelRun(int Level, string Result, double CoinsPaid, double
     /// <summary>The shop's unlocked items after the level, and the equipped one's id (-1 for none).</summary>
     public int SkinsOwned { get; init; }
     public int Equipped { get; init; } = -1;
+    /// <summary>Rivals left for the next race after the level, in the elimination cohort.</summary>
+    public int? SeasonRiders { get; init; }
+    /// <summary>The saved unique-skin gauge after the level (0 to 1).</summary>
+    public double UniqueGauge { get; init; }
+    /// <summary>The game-over screen was shown during the level.</summary>
+    public bool GameOverSeen { get; init; }
     /// <summary>Garbage collections from the race's start (the countdown) until its result showed.</summary>
     public int Collections { get; init; }
 }
@@ -77,9 +83,10 @@ public static class Playthrough
                 runs.Add(run);
                 WriteLevel(output, run);
                 afterLevel?.Invoke(run);
-                if (run.Result != "passed") break;
+                // A lost race is an ordinary end: the next attempt follows. Only a stuck level ends the run.
+                if (run.Result != "passed" && run.Result != "lost") break;
             }
-            int exit = runs.Count == options.Levels && runs.All(r => r.Result == "passed") ? 0 : 1;
+            int exit = runs.Count == options.Levels && runs.All(r => r.Result is "passed" or "lost") && runs.Any(r => r.Result == "passed") ? 0 : 1;
             WriteSummary(output, runs, exit, startupFrames, startupMs);
             return new PlaythroughResult(runs, exit, startupFrames, startupMs);
         }
@@ -106,6 +113,7 @@ public static class Playthrough
         int crashes = 0;
         bool wasAlive = true;
         var collections = new RaceCollections();
+        bool gameOverSeen = false;
         while (frames < maxFrames)
         {
             loop.Tick(FrameTime);
@@ -130,7 +138,7 @@ public static class Playthrough
                 result = DataManager.GetLvl() > level ? "passed" : "lost";
                 break;
             }
-            if (GameOverShown()) { result = "lost"; break; }
+            if (GameOverShown()) gameOverSeen = true;
         }
         if (result == "fell") Log.Error($"Playtest: level {level}: {falls.Fall}.");
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
@@ -149,6 +157,9 @@ public static class Playthrough
             FeverBursts = AbTestSettings.FeverMode || AbTestSettings.FeverRVBeforeStart ? FeverBursts() - burstsBefore : null,
             Rank = AbTestSettings.CounterVersion17 ? SavedRank() : null,
             EnvLevel = AbTestSettings.UpgradableEnvironment ? UpgradableEnvironment.SavedLevel() : null,
+            SeasonRiders = AbTestSettings.EliminatingEnemies && EliminatingEnemies.Instance != null ? EliminatingEnemies.Instance.enemyAmount : null,
+            UniqueGauge = SkinFiller.SavedGauge(),
+            GameOverSeen = gameOverSeen,
         };
     }
 
@@ -227,6 +238,9 @@ public static class Playthrough
             if (run.FeverBursts is int bursts) w.WriteNumber("fever_bursts", bursts);
             if (run.EnvLevel is int env) w.WriteNumber("env_level", env);
             if (run.Rank is int rank) w.WriteNumber("rank", rank);
+            if (run.SeasonRiders is int riders) w.WriteNumber("season_riders", riders);
+            w.WriteNumber("unique_gauge", Math.Round(run.UniqueGauge, 2));
+            if (run.GameOverSeen) w.WriteBoolean("game_over", true);
             w.WriteNumber("gc", run.Collections);
         }));
         output.Flush();

@@ -68,6 +68,11 @@ internal sealed class RaylibInput : IInputSource
 
         for (int i = 0; i < keyMap.Length; i++)
             if (Raylib.IsKeyDown(keyMap[i].From)) frame.SetKey(keyMap[i].To, true);
+        // A key pressed and released within one poll is no longer down, but the library queues its press:
+        // it counts as held for this frame, so it is seen going down now and up in the next.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            for (int i = 0; i < keyMap.Length; i++)
+                if ((int)keyMap[i].From == k) { frame.SetKey(keyMap[i].To, true); break; }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) frame.AddTyped((char)c);
     }

@@ -92,7 +92,7 @@ public static class GameScenes
         var shop = managers.AddComponent<ShopManager>();
         var ab = managers.AddComponent<QuorrinABTestManager>();
         managers.AddComponent<SlowMotionManager>();
-        managers.AddComponent<EliminatingEnemies>();
+        var elimination = managers.AddComponent<EliminatingEnemies>();
         var incremental = managers.AddComponent<IncrementalManager>();
         var acceleration = managers.AddComponent<AccelerationUpgrade>();
         incremental._accelerationUpgrade = acceleration;
@@ -126,7 +126,7 @@ public static class GameScenes
         new SceneObject("Escape Key").AddComponent<EscapeCloses>();
 
         // Screens are made when the scene wakes, before any manager's start asks for them.
-        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever)));
+        new SceneObject("Screens").AddComponent(new SceneSetup(() => GameScreens.Build(incremental, environment, ab, lives, fever, elimination)));
         if (DeveloperMode.Enabled) new SceneObject("Developer Tools").AddComponent(new SceneSetup(() => DeveloperTools.Build(click)));
 
         var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
@@ -214,6 +214,8 @@ public static class GameScenes
             // The hazards' clips, at the ids of HazardSounds.
             SoundBank.ObstacleStart, SoundBank.ConeHit, SoundBank.GroundCrack, SoundBank.Rockfall, SoundBank.TrainHorn,
             SoundBank.CrossingBell, SoundBank.GateOpen, SoundBank.Platform,
+            // The result screens' clips, at the ids of ResultSounds.
+            SoundBank.Eliminated, SoundBank.Unlock,
         ];
         sound.ambientSounds = [SoundBank.AmbientBed];
         sound.characterSounds = [];

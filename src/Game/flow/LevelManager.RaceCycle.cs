@@ -73,22 +73,15 @@ public sealed partial class LevelManager
         if (_playerController != null) _playerController.StartAnimation();
         if (!AbTestSettings.SideControl && LevelController != null)
         {
-            if (AbTestSettings.EliminatingEnemies)
-                LevelController.ActivateEnemiesForEliminatingGameplay(ReadEliminatingEnemyAmount());
+            // The live count: a season start has just set it from its level, before anything was saved.
+            var elimination = EliminatingEnemies.Instance;
+            if (AbTestSettings.EliminatingEnemies && elimination != null)
+                LevelController.ActivateEnemiesForEliminatingGameplay(elimination.enemyAmount);
             LevelController.LoadEnemies();
         }
         if (_playerSpeedController != null) _playerSpeedController.StartPreStartAnimation();
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlayImpactByID(7);
-    }
-
-    /// <summary>The saved rival count of the elimination race, never negative.</summary>
-    static int ReadEliminatingEnemyAmount()
-    {
-        int n = Preferences.GetInt("EliminatingEnemyAmount", 0);
-        if (n >= 0) return n;
-        Log.Warning($"Saved EliminatingEnemyAmount {n} is negative; using 0");
-        return 0;
     }
 
     public void StartLevel()

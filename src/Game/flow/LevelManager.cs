@@ -320,7 +320,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         }
         if (controller.isSeasonStart)
         {
-            elimination.enemyAmount = controller.winAmount;
+            elimination.enemyAmount = EliminatingEnemies.SeasonRivals(controller.winAmount);
             elimination.StartSeason(d);
         }
         controller.SetLevelTextName(d);
@@ -337,7 +337,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         elimination.ResetEliminatingEnemies();
         if (controller.isSeasonStart)
         {
-            elimination.enemyAmount = controller.winAmount;
+            elimination.enemyAmount = EliminatingEnemies.SeasonRivals(controller.winAmount);
             elimination.StartSeason(d);
         }
         controller.SetLevelTextName(d);

@@ -19,14 +19,14 @@ public sealed class PlayerInitializer : Behaviour
     public string currentEnemyName = "";
     public string[] randomNames;
 
-    public PlayerInitializer()
-    {
-        randomNames = new[]
-        {
-            "Peter", "Ron", "Zoomkid", "David", "Gabriel", "Nick", "Emily18", "TheWinner", "ForFun", "Funnyguy", "Lost123",
-            "Noob", "Pro", "Hacker", "Johnny", "Gravelhawk", "Girl", "PlayerOne,", "Win2004", "Looser", "harry", "Firstguy",
-        };
-    }
+    /// <summary>The rivals' nicknames; the elimination race fills unfinished places from the same table.</summary>
+    public static readonly string[] Nicknames =
+    [
+        "Peter", "Ron", "Zoomkid", "David", "Gabriel", "Nick", "Emily18", "TheWinner", "ForFun", "Funnyguy", "Lost123",
+        "Noob", "Pro", "Hacker", "Johnny", "Gravelhawk", "Girl", "PlayerOne,", "Win2004", "Looser", "harry", "Firstguy",
+    ];
+
+    public PlayerInitializer() => randomNames = (string[])Nicknames.Clone();
 
     protected override void Start()
     {

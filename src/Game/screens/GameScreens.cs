@@ -8,11 +8,12 @@ namespace Throttle.Game;
 /// <summary>
 /// The game scene's canvases, one root object each with the component the screen manager holds:
 /// the coin label, the menu, the settings button, the race HUD, the countdown and the upgrade panels,
-/// and the screens that later features fill (they stand empty and hidden until then).
+/// the result screens, the unique-skin progress, and the screens that later features fill (they stand
+/// empty and hidden until then).
 /// </summary>
 public static class GameScreens
 {
-    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives, FeverModeController fever)
+    public static UiManager Build(IncrementalManager incremental, UpgradableEnvironment environment, QuorrinABTestManager ab, PlayerLivesController lives, FeverModeController fever, EliminatingEnemies elimination)
     {
         var ui = new SceneObject("Screen Manager").AddComponent<UiManager>();
         ui._incrementalManager = incremental;
@@ -35,13 +36,16 @@ public static class GameScreens
         var ads = new SceneObject("Rewarded Videos").AddComponent<QuorrinAdManager>();
         ads._levelPassedCanvas = ui.levelPassedCanvas;
         ads._playerLivesController = lives;
+        ads._eliminatingEnemies = elimination;
         ui.skateParkCanvas = Empty<SkateParkCanvas>("Skate Park Canvas", 15);
-        ui.gameOverCanvas = Empty<GameOverCanvas>("Game Over Canvas", 20);
+        ui.gameOverCanvas = GameOverScreen.Create("Game Over Canvas", 20);
         var shop = ShopScreen.Build();
         ui.shopCanvas = shop.GetComponent<ShopCanvas>();
         if (ab.shopButton != null) ab.shopButton.GetComponent<Button>()!.OnClick.AddListener(shop.Show);
         ui.newSkinUnlockCanvas = Empty<NewSkinUnlockCanvas>("New Skin Canvas", 25);
+        ads._skinFiller = NewSkinScreen.Build(ui.newSkinUnlockCanvas.SceneObject, shop);
         ui.eleminatingEnemiesCanvas = Empty<EleminatingEnemiesCanvas>("Eliminating Enemies Canvas", 20);
+        ads._eleminatingEnemiesCanvas = EliminationResultScreen.Build(ui.eleminatingEnemiesCanvas.SceneObject);
         ui.upgradableEnvironmentCanvas = Empty<UpgradableEnvironmentCanvas>("Upgradable Environment Canvas", 25);
         EnvironmentScreens.BuildTown(ui.upgradableEnvironmentCanvas.SceneObject, environment);
         ui.upgradableEnvUnlockCanvas = Empty<UpgradableEnvUnlockCanvas>("Upgradable Env Unlock Canvas", 26);

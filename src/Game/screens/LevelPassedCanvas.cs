@@ -193,12 +193,9 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
 
     /// <summary>
     /// Back to the menu, or on to the unique-skin progress screen while fewer than four unique skins are
-    /// unlocked. Without that screen in the scene the result returns to the menu.
+    /// unlocked and one is left to earn.
     /// </summary>
-    bool ReturnsToMenu() =>
-        AbTestSettings.CounterVersion18
-        || Preferences.GetInt("UniqueSkinUnlockedAmount", 0) > 3
-        || QuorrinAdManager.SkinFiller == null;
+    static bool ReturnsToMenu() => AbTestSettings.CounterVersion18 || !SkinFiller.WillOpen();
 
     void Pay(int amount)
     {

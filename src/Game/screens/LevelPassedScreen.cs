@@ -100,9 +100,9 @@ public static class LevelPassedScreen
         return screen;
     }
 
-    static Image Image(this Button b) => b.SceneObject.GetComponent<Image>()!;
+    internal static Image Image(this Button b) => b.SceneObject.GetComponent<Image>()!;
 
-    static void BuildZones(Transform bar)
+    internal static void BuildZones(Transform bar)
     {
         float w = BarWidth / Zones.Length;
         for (int i = 0; i < Zones.Length; i++)
@@ -121,7 +121,7 @@ public static class LevelPassedScreen
     /// The needle sweeps across the bar and back, looping; at each zone it enters, the clip raises
     /// "ChangeMultiplierValue" with that zone's multiplier.
     /// </summary>
-    static AnimatorController NeedleController(RectTransform needle)
+    internal static AnimatorController NeedleController(RectTransform needle)
     {
         float half = BarWidth / 2f, w = BarWidth / Zones.Length, speed = BarWidth / SweepTime;
         var clip = new AnimationClip("Needle Swing", SweepTime * 2f, loop: true)

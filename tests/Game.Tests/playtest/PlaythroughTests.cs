@@ -61,13 +61,15 @@ public sealed class PlaythroughTests : IDisposable
         int[] levels = [last.Upgrades.Acceleration, last.Upgrades.FinalJump, last.Upgrades.OfflineEarnings];
         Assert.True(levels.Sum() > 3, output.ToString());
         int spent = levels.Sum(l => Enumerable.Range(1, l - 1).Sum(CoinUpgrade.PriceFor));
-        // Skins bought on the common page cost 150 × (units already owned there) + 50; a fresh game owns one.
-        Assert.True(last.SkinsOwned > 1, output.ToString());
-        spent += Enumerable.Range(1, last.SkinsOwned - 1).Sum(x => 150 * x + 50);
+        // Skins bought on the common page cost 150 × (units already owned there) + 50; a fresh game owns one,
+        // and the unique skins earned with the full gauge cost nothing.
+        Preferences.Open(Path.Combine(dataDir, Preferences.FileName));
+        int bought = last.SkinsOwned - 1 - Preferences.GetInt("UniqueSkinUnlockedAmount");
+        Assert.True(bought > 0, output.ToString());
+        spent += Enumerable.Range(1, bought).Sum(x => 150 * x + 50);
         Assert.Equal(result.Levels.Sum(l => l.Offered!.Value) - spent, last.WalletAfter);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains($"\"upgrades\":{{\"acceleration\":{levels[0]},\"final_jump\":{levels[1]},\"offline_earnings\":{levels[2]}}}", lines[^2]);
-        Preferences.Open(Path.Combine(dataDir, Preferences.FileName));
         Assert.Equal(levels[0], DataManager.ReadUpgrade("Acceleration"));
         Assert.Contains($"\"skins_owned\":{last.SkinsOwned},\"equipped\":{last.Equipped}", lines[^2]);
         var worn = DataReader.FromJson<ItemProgress>(File.ReadAllText(Path.Combine(dataDir, "ITEM_SAVE.json"))).Single(r => r.isUsed);

@@ -123,6 +123,21 @@ public sealed class ShopVisual : Behaviour
         if (ui != null) ui.ShowShopCanvas();
     }
 
+    /// <summary>
+    /// Opens the shop on the page that holds <paramref name="item"/>, in its own category, whichever category
+    /// the player last browsed; without such an item, as <see cref="ShowShopAfterUnlockSkin()"/>.
+    /// </summary>
+    public void ShowShopAfterUnlockSkin(Item? item)
+    {
+        var category = item != null && Shop.IsInit ? Shop.GetCategory(item) : null;
+        var page = item != null && Shop.IsInit ? Shop.GetPage(item) : null;
+        int index = category != null && page != null ? category.pages.IndexOf(page) : -1;
+        if (category == null || index < 0) { ShowShopAfterUnlockSkin(); return; }
+        OnShowSpecificPage(category, index);
+        var ui = UiManager.Instance;
+        if (ui != null) ui.ShowShopCanvas();
+    }
+
     /// <summary>The close button: back to the menu with the level reloaded, which dresses the rider in the equipped skin.</summary>
     public void Hide()
     {

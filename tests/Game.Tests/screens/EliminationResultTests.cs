@@ -1,0 +1,158 @@
+using Throttle.Engine.Storage;
+using Throttle.Game.Publisher;
+using Throttle.Game.Tests.Flow;
+
+namespace Throttle.Game.Tests.Screens;
+
+/// <summary>The elimination result screen in the game scene as the game builds it.</summary>
+public sealed class EliminationResultTests : GameSceneTest
+{
+    readonly LevelManager levels;
+    readonly EliminatingEnemies race;
+
+    public EliminationResultTests()
+    {
+        AbTestSettings.Apply("EliminatingEnemies");
+        levels = StartGameScene();
+        race = EliminatingEnemies.Instance!;
+        // Past the unique-skin screen, so a result returns to the menu.
+        Preferences.SetInt("UniqueSkinUnlockedAmount", 4);
+    }
+
+    EleminatingEnemiesCanvas Screen => Ui.eleminatingEnemiesCanvas!;
+    double Coins => ShopManager.Instance!.GetCurrrency();
+
+    void Win(int position)
+    {
+        for (int i = 0; i < position; i++) race.AddEnemyName("Rival " + i);
+        race.playerReachedFinish = true;
+        race.AddEnemyName("You");
+        race.playerPosition = position;
+        race.IncreasePlayerFinishPassedAmount();
+        levels.LevelPassedWithElimination();
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(1, 50)]
+    [InlineData(2, 25)]
+    [InlineData(3, 15)]
+    [InlineData(4, 10)]
+    public void A_won_place_shows_and_pays_its_reward_once(int position, int reward)
+    {
+        race.enemyAmount = 5;
+        Win(position);
+        Assert.True(On(Screen));
+        Assert.Equal(reward.ToString(), Screen.collectedCoinAmountText!.Value);
+        Assert.Equal("Level 1", Screen.levelText!.Value);
+
+        Screen.PassLevelWithoutMultiplication();
+        Screen.PassLevelWithoutMultiplication();
+        Assert.Equal(reward, Coins);
+        Frames(90);
+        Assert.True(On(Ui.menuCanvas));
+        Assert.Equal(2, DataManager.GetLvl());
+    }
+
+    [Fact]
+    public void A_watched_multiplier_video_pays_the_multiple_alone()
+    {
+        race.enemyAmount = 3;
+        Win(1);
+        Screen._multiplierAnimatorEvents!.ChangeMultiplierValue(2);
+        Screen.MultiplyButtonClick();
+        Assert.Equal("MultiplyCoinsFinish", PublisherSdk.Current.Overlay?.Placement);
+        Frames(6 * 60 + 120);
+        Assert.Equal(100, Coins);
+        Screen.PassLevelWithoutMultiplication();
+        Assert.Equal(100, Coins);
+    }
+
+    [Fact]
+    public void The_standings_grey_out_the_eliminated_rider_and_show_the_passed_player_in_green()
+    {
+        race.enemyAmount = 3;
+        Win(2);
+        Frames(60);
+        var rows = Screen.elimLeaderboard!.playerPositions;
+        Assert.Equal(4, rows.Count(r => r.SceneObject.ActiveSelf));
+        Assert.Equal(PlayerPosition.PassedPlayerColor, rows[2].backgroundImage!.Color);
+        Assert.Equal(PlayerPosition.EliminatedColor, rows[3].backgroundImage!.Color);
+        Assert.True(rows[3].skullImage!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, rows[3].fillImage!.FillAmount);
+        Assert.False(rows[0].playerNumber!.ActiveSelf);
+        Assert.True(rows[1].playerNumber!.ActiveSelf);
+    }
+
+    void Lose()
+    {
+        race.enemyAmount = 2;
+        race.AddEnemyName("A");
+        race.IncreasePlayerFinishPassedAmount();
+        race.AddEnemyName("B");
+        race.IncreasePlayerFinishPassedAmount();
+    }
+
+    [Fact]
+    public void A_watched_race_again_video_races_the_same_level_with_the_same_rivals()
+    {
+        DataManager.Instance!.SetLevel(2);
+        levels.InitMenuLevel();
+        Frames(10);
+        Lose();
+        Assert.True(race.isLose);
+        Assert.False(Screen.winPart!.ActiveSelf);
+        Assert.Equal("Level 2", Screen.levelText!.Value);
+
+        Screen.RaceAgainButtonClick();
+        Assert.Equal("EliminatingEnemiesRaceAgain", PublisherSdk.Current.Overlay?.Placement);
+        Frames(6 * 60 + 10);
+
+        Assert.True(On(Ui.menuCanvas));
+        Assert.Equal("Level 2", levels.levelObject!.Name);
+        Assert.Equal(2, race.enemyAmount);
+        Assert.Equal(0, race.GetEnemyNamesLength());
+        Assert.Equal(0, Coins);
+    }
+
+    [Fact]
+    public void A_race_again_video_closed_early_leaves_the_screen_as_it_was()
+    {
+        Lose();
+        Screen.RaceAgainButtonClick();
+        Frames(30);
+        Assert.True(PublisherSdk.Current.CloseOverlay());
+        Frames(30);
+        Assert.True(On(Screen));
+        Assert.True(Screen.losePart!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(0, true)]
+    public void No_thanks_restarts_the_season_and_pays_nothing(int uniqueSkins, bool skinScreen)
+    {
+        Preferences.SetInt("UniqueSkinUnlockedAmount", uniqueSkins);
+        DataManager.Instance!.SetLevel(3);
+        levels.InitMenuLevel();
+        Frames(10);
+        Lose();
+        Screen.NoThanksButtonClick();
+        Screen.NoThanksButtonClick();
+        Assert.Equal(skinScreen, On(Ui.newSkinUnlockCanvas));
+        Frames(60);
+
+        Assert.Equal(1, DataManager.GetLvl());
+        Assert.Equal("Level 1", levels.levelObject!.Name);
+        Assert.Equal(3, race.enemyAmount);
+        Assert.Equal(0, Coins);
+    }
+
+    [Fact]
+    public void A_bonus_level_shows_no_standings()
+    {
+        race.isBonusLevel = true;
+        levels.LevelPassedWithElimination();
+        Assert.False(Screen.elimLeaderboard!.SceneObject.ActiveSelf);
+    }
+}
