@@ -89,7 +89,7 @@ public static class LevelPassedScreen
         offer.unavailableNote = noVideo.SceneObject;
 
         // The leaderboard variant shows its board between the coins and the collect button.
-        screen._LeaderboardLayoutView = LeaderboardScreen.Build(p, top: 224);
+        screen._LeaderboardLayoutView = LeaderboardScreen.Build(p, top: 262);
         screen.flagSprite = LeaderboardAssets.PlayerFlag();
 
         var collect = UiStyle.CreateButton(p, "Collect Button", "0", UiStyle.Positive, UiStyle.PositiveDark, new(300, 88), IconShape.Coin);

@@ -19,7 +19,7 @@ public static class ThreeLivesScreens
         var canvas = r.GetComponent<GameLivesCanvas>()!;
         UiObjects.EnsureRect(r);
         var row = UiObjects.Create("Hearts", r.Transform);
-        row.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f), new(0, -236), new(3 * HeartSize + 2 * HeartGap, HeartSize));
+        row.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f), new(0, -262), new(3 * HeartSize + 2 * HeartGap, HeartSize));
         var hearts = new Image[PlayerLivesController.MaxLives];
         for (int i = 0; i < hearts.Length; i++)
         {

@@ -80,8 +80,8 @@ public static class EnvironmentScreens
         var title = UiStyle.CreateLabel(p, "Title", "WELCOME BACK!", 44);
         title.Color = UiStyle.Gold;
         title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -34), new(400, 56));
-        var caption = UiStyle.CreateLabel(p, "Caption", "Your town earned while you were away", 24);
-        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -96), new(400, 40));
+        var caption = UiStyle.CreateLabel(p, "Caption", "Your town earned while you were out", 22);
+        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -96), new(420, 40));
         var icon = UiObjects.CreateImage("Coin", p, Sprite.FromIcon(IconShape.Coin));
         icon.Color = UiStyle.Gold;
         icon.RaycastTarget = false;
