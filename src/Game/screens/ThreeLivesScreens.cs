@@ -108,6 +108,7 @@ public static class ThreeLivesScreens
         var revive = UiStyle.CreateButton(p, "Revive Button", "REVIVE", UiStyle.Positive, UiStyle.PositiveDark, new(340, 100), IconShape.Play);
         revive.SceneObject.GetComponent<RectTransform>()!.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 110), new(340, 100));
         revive.OnClick.AddListener(popup.ReviveButtonClick);
+        VideoOfferAvailability.Attach(revive);
         popup.reviveButton = revive.SceneObject;
 
         var noThanks = UiObjects.Create("No Thanks Wrapper", p);

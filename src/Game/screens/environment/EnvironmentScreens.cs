@@ -46,6 +46,7 @@ public static class EnvironmentScreens
         var video = UiStyle.CreateButton(t, "RV Upgrade Button", "UPGRADE", UiStyle.Info, UiStyle.InfoDark, new(300, 100), IconShape.Play);
         At(Rt(video), new(0.5f, 0), new(0, 200), new(300, 100));
         video.OnClick.AddListener(environment.UpgradeRV);
+        VideoOfferAvailability.Attach(video);
         canvas.RVUpgradeButton = video.SceneObject;
 
         var noCoins = UiStyle.CreateLabel(t, "No Enough Coins", "Not enough coins - watch a video", 26);
@@ -93,6 +94,7 @@ public static class EnvironmentScreens
         var twice = UiStyle.CreateButton(p, "Claim RV Button", "CLAIM x2", UiStyle.Accent, UiStyle.AccentDark, new(320, 90), IconShape.Play);
         Rt(twice).Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 120), new(320, 90));
         twice.OnClick.AddListener(popup.ClaimRVButtonClick);
+        VideoOfferAvailability.Attach(twice, 26);
         var claim = UiStyle.CreateButton(p, "Claim Button", "CLAIM", UiStyle.Positive, UiStyle.PositiveDark, new(240, 70));
         Rt(claim).Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 34), new(240, 70));
         claim.OnClick.AddListener(popup.ClaimButtonClick);
