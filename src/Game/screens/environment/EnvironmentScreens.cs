@@ -112,9 +112,9 @@ public static class EnvironmentScreens
         var panel = UiStyle.CreatePanel(t, "Panel");
         At(panel.RectTransform, new(0.5f, 0.5f), new(0, 40), new(440, 400));
         var p = panel.Transform;
-        var title = UiStyle.CreateLabel(p, "Title", "NEW: YOUR TOWN!", 44);
+        var title = UiStyle.CreateLabel(p, "Title", "YOUR NEW TOWN!", 40);
         title.Color = UiStyle.Gold;
-        title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -36), new(400, 56));
+        title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -36), new(420, 56));
         var caption = UiStyle.CreateLabel(p, "Caption", "Build it up stage by stage\nwith the coins you win", 26);
         caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -110), new(400, 90));
         var visit = UiStyle.CreateButton(p, "Visit Button", "VISIT", UiStyle.Positive, UiStyle.PositiveDark, new(300, 96));
