@@ -105,4 +105,43 @@ public sealed class SkateParkPartsTests : FrameTest
         Assert.Equal(seconds, physics.TimeToTop(upward), 3);
         physics.LaunchTimedJump(upward); // no trick timing and no exception without a flight time
     }
+
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(6, false, false)]   // past the first levels: no lesson
+    [InlineData(3, true, false)]    // already learned
+    public void The_excellent_zone_teaches_the_release_once_on_the_first_levels(int level, bool learned, bool lesson)
+    {
+        new SceneObject("Time").AddComponent<SlowMotionManager>();
+        Throttle.Engine.Storage.Preferences.SetInt("Level", level);
+        if (learned) Throttle.Engine.Storage.Preferences.SetInt(SkateParkExcellentReleaseZone.TutorialKey, 1);
+        var zone = new SceneObject("Zone").AddComponent<SkateParkExcellentReleaseZone>();
+        Frame();
+        zone.OnEnter();
+        Assert.Equal(lesson ? 0.2f : 1f, Throttle.Engine.Time.GameTime.Scale, 3);
+        if (!lesson) return;
+        var pointer = new TestPointer();
+        Throttle.Engine.Input.Input.Source = pointer;
+        pointer.Press();
+        Frame();
+        pointer.Release();
+        Frame();
+        Assert.Equal(1f, Throttle.Engine.Time.GameTime.Scale, 3);
+        Assert.Equal(1, Throttle.Engine.Storage.Preferences.GetInt(SkateParkExcellentReleaseZone.TutorialKey, 0));
+    }
+
+    [Fact]
+    public void Without_a_lift_the_lesson_ends_after_a_second_and_a_half_of_real_time()
+    {
+        new SceneObject("Time").AddComponent<SlowMotionManager>();
+        Throttle.Engine.Storage.Preferences.SetInt("Level", 2);
+        var zone = new SceneObject("Zone").AddComponent<SkateParkExcellentReleaseZone>();
+        Frame();
+        zone.OnEnter();
+        Frames(80);
+        Assert.Equal(0.2f, Throttle.Engine.Time.GameTime.Scale, 3);
+        Frames(15);
+        Assert.Equal(1f, Throttle.Engine.Time.GameTime.Scale, 3);
+        Assert.False(Throttle.Engine.Storage.Preferences.HasKey(SkateParkExcellentReleaseZone.TutorialKey));
+    }
 }
