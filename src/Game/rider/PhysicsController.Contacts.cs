@@ -237,7 +237,8 @@ public sealed partial class PhysicsController
         {
             // A coin pays once, however many times the rider meets it.
             if (!coin.canCollect) return;
-            collectedGoldAmount++;
+            // A coin of a multiplier line is banked on the line, which pays it when the rider reaches its box.
+            if (coin.m_Spms == null) collectedGoldAmount++;
             coin.CollectCoin();
             PlaySound(Sounds.Coin);
             return;

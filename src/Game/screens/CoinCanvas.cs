@@ -42,6 +42,17 @@ public sealed partial class CoinCanvas : Behaviour
         tweenCoins = StartRoutine(CountUp(start, start + coinCount, 1f));
     }
 
+    /// <summary>Adds <paramref name="amount"/> coins to the label, counting up to the new figure over <paramref name="duration"/> seconds.</summary>
+    public void CountUpCoins(int amount, float duration)
+    {
+        if (tweenCoins != null) tweenCoins.Stop();
+        double from = coinCount;
+        coinCount += amount;
+        if (!SceneObject.ActiveInHierarchy) { ShowText(coinCount.ToString()); return; }
+        tweenCoins = StartRoutine(CountUp(from, coinCount, duration));
+        Bounce();
+    }
+
     IEnumerator CountUp(double from, double to, float duration)
     {
         float t = 0;

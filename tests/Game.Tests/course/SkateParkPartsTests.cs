@@ -2,6 +2,7 @@ using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
+using Throttle.Engine.Storage;
 
 namespace Throttle.Game.Tests.Course;
 
@@ -143,5 +144,52 @@ public sealed class SkateParkPartsTests : FrameTest
         Frames(15);
         Assert.Equal(1f, Throttle.Engine.Time.GameTime.Scale, 3);
         Assert.False(Throttle.Engine.Storage.Preferences.HasKey(SkateParkExcellentReleaseZone.TutorialKey));
+    }
+
+    /// <summary>A line of pairs (two coins, one pickup) over three loops, multipliers x2 then x4 (the last repeating), and a player's rider.</summary>
+    static (SkateParkMultiplierSpline line, PlayerController player, Collider rider) MultiplierLine()
+    {
+        var o = new SceneObject("Line");
+        o.AddComponent<SplinePath>().SetPoints([Vector3.Zero, new Vector3(0, 0, 30)]);
+        var line = o.AddComponent<SkateParkMultiplierSpline>();
+        var coin = new Template("Coin", () => { var c = new SceneObject("Coin"); c.AddComponent<CoinController>(); return c; });
+        line.m_Nodes = [new SplineNodesDatas(coin, 2), new SplineNodesDatas(new Template("Pickup", SkateParkMultiplierCoin.Create), 1)];
+        line.m_Loop = 3;
+        line.m_MultiplierDatas = new SkateParkMultiplierDatas();
+        line.m_MultiplierDatas.m_SkateParkMultiplierDatas.Add(new SkateParkMultiplierData { value = 2 });
+        line.m_MultiplierDatas.m_SkateParkMultiplierDatas.Add(new SkateParkMultiplierData { value = 4 });
+        line.GenerateObjects();
+        var rider = new SceneObject("Rider");
+        var player = rider.AddComponent<PlayerController>();
+        player.isEnemy = false;
+        player._playepPhysicsController = rider.AddComponent<PhysicsController>();
+        return (line, player, rider.AddComponent(new BoxCollider()));
+    }
+
+    [Theory]
+    [InlineData(new int[0], 4, 4)]          // no pickup taken: x1
+    [InlineData(new[] { 0 }, 4, 8)]
+    [InlineData(new[] { 2, 0 }, 3, 6)]      // the last pickup taken wins, even a lower one
+    [InlineData(new[] { 0, 1, 2 }, 6, 24)]  // the third pickup repeats the last multiplier
+    [InlineData(new[] { 1 }, 0, 0)]         // nothing banked pays nothing
+    public void A_multiplier_line_pays_its_banked_coins_times_the_last_pickup_taken_once(int[] taken, int coins, int payout)
+    {
+        var (line, player, rider) = MultiplierLine();
+        var pickups = new List<SkateParkMultiplierCoin>();
+        var lineCoins = new List<CoinController>();
+        foreach (var o in line.Objects)
+        {
+            if (o.GetComponent<SkateParkMultiplierCoin>() is { } p) pickups.Add(p);
+            if (o.GetComponent<CoinController>() is { } c) lineCoins.Add(c);
+        }
+        Assert.Equal(["x2", "x4", "x4"], pickups.ConvertAll(p => p.m_Tmp[0].Text));
+        foreach (int i in taken) pickups[i].Take();
+        for (int i = 0; i < coins; i++) lineCoins[i].CollectCoin();
+
+        line.ValidCollect(rider);
+        line.ValidCollect(rider);
+        Assert.Equal(payout, player.PlayerPhysicsController!.collectedGoldAmount);
+        Assert.Equal(payout > 0, line.m_Collected);
+        Assert.False(Preferences.HasKey(DataManager.GemsKey));
     }
 }

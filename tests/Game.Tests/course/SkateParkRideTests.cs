@@ -83,4 +83,22 @@ public class SkateParkRideTests : GameSceneTest
         }
         Assert.True(park.IsFinish, log.ToString());
     }
+
+    [Fact]
+    public void The_first_ramps_coins_are_banked_and_paid_with_the_race_times_the_last_multiplier()
+    {
+        var park = RideToThePark(2, out var player);
+        var line = park.SceneObject.GetComponentInChildren<SkateParkMultiplierSpline>()!;
+        var label = UiManager.Instance!.coinsCanvas!;
+        int raceCoins = player.PlayerPhysicsController!.collectedGoldAmount;
+        double shown = label.coinCount;
+        RideThePark(park, player, null);
+        int banked = 0;
+        foreach (var o in line.Objects) if (o.GetComponent<CoinController>() is { canCollect: false }) banked++;
+        Assert.True(banked > 0 && line.m_Collected, $"banked {banked} of {line.Objects.Count}, paid {line.m_Collected}, first at {(line.Objects.Count > 0 ? line.Objects[0].Transform.Position : default)}, park at {park.Transform.Position}");
+        Assert.Equal(banked, line.m_CoinsCollected);
+        Assert.Equal(5, line.m_Multiplier);
+        Assert.Equal(raceCoins + banked * 5, player.PlayerPhysicsController.collectedGoldAmount);
+        Assert.Equal(shown + banked * 5, label.coinCount);
+    }
 }

@@ -50,6 +50,7 @@ public static class SkateParkTemplate
         var first = Ramp(root, park, "Ramp 1", -126f, -70f, 0f, 5f, entryDepth: 3f, entryHeight: 10f, strength: 6f);
         var second = Ramp(root, park, "Ramp 2", -52f, -14f, 0f, 6f, entryDepth: 30f, entryHeight: 4f, strength: 9f,
             entryCenterZ: -15f);
+        MultiplierLine(first.SceneObject);
         park.m_Splines.Add(first);
         park.m_Splines.Add(second);
 
@@ -112,6 +113,53 @@ public static class SkateParkTemplate
         jump.m_StrengthFactor = strength;
         jump.m_IncrementalImpact = true;
         return ramp;
+    }
+
+    /// <summary>Multipliers the line's pickups take in order.</summary>
+    static readonly (int value, string color)[] Multipliers = [(2, "#3FA7F5"), (3, "#9B59B6"), (5, "#FF5E5B")];
+
+    /// <summary>
+    /// A line of coins and multiplier pickups down the middle of the first ramp's flat, where the rider
+    /// lands from the finish jump, and its pay-out box just past the line's end.
+    /// </summary>
+    /// <summary>
+    /// The line's pieces catch the rider across the whole ramp: riders keep their lane's offset on a ramp,
+    /// and a line down the middle would otherwise be missed by everyone not in the middle lane.
+    /// </summary>
+    const float CatchWidth = RampWidth;
+
+    static void MultiplierLine(SceneObject ramp)
+    {
+        var o = new SceneObject("Multiplier Line", ramp);
+        var path = o.AddComponent<SplinePath>();
+        path.SetPoints([new Vector3(0, 0, 0), new Vector3(0, 0, 22f)]);
+        o.Transform.LocalPosition = new Vector3(0, 0, 4f);
+        var line = o.AddComponent<SkateParkMultiplierSpline>();
+        var coin = new Template("Park Coin", () =>
+        {
+            var c = new SceneObject("Park Coin");
+            Models.Coin().Transform.SetParent(c.Transform, keepWorld: false);
+            c.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(CatchWidth, 1.6f, 1.4f), Center = new Vector3(0, 0.9f, 0) });
+            c.AddComponent<CoinController>();
+            return c;
+        });
+        var pickup = new Template("Multiplier Coin", () =>
+        {
+            var p = SkateParkMultiplierCoin.Create();
+            var box = p.GetComponent<BoxCollider>()!;
+            box.Size = new Vector3(CatchWidth, box.Size.Y, box.Size.Z);
+            return p;
+        });
+        line.m_Nodes = [new SplineNodesDatas(coin, 4), new SplineNodesDatas(pickup, 1)];
+        line.m_Loop = Multipliers.Length;
+        var datas = new SkateParkMultiplierDatas();
+        foreach (var (value, color) in Multipliers) datas.m_SkateParkMultiplierDatas.Add(new SkateParkMultiplierData { value = value, color = Color.FromHex(color) });
+        line.m_MultiplierDatas = datas;
+
+        var box = new SceneObject("Pay-out Box", o);
+        box.Transform.LocalPosition = new Vector3(0, 2f, 24f);
+        box.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(RampWidth + 2f, 4f, 1.5f) });
+        line.m_BoxEvent = box.AddComponent<BoxCollideEvent>();
     }
 
     /// <summary>A release zone from <paramref name="fromEnd"/> to <paramref name="toEnd"/> metres before the ramp's lip, painted on its deck.</summary>
