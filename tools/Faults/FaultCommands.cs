@@ -27,13 +27,15 @@ public static class FaultCommands
         var cmd = new Command("kill", "Starts the playthrough harness on a data folder, kills it at random moments, and checks after each kill that every save parses and the wallet and the level never go back.");
         var kills = Count("--kills", "How many kills (default 50).");
         var jobs = Count("--jobs", "Harnesses killed side by side, each on its own folder (default 2).");
+        var delay = Count("--max-delay", "Each kill falls at a random moment up to this many seconds after the harness starts (default 5); a slow machine needs more to reach the later levels' saves.");
         var max = MaxSeconds("600");
         var seed = Seed();
-        foreach (var o in new Option[] { kills, jobs, max, seed }) cmd.Options.Add(o);
+        foreach (var o in new Option[] { kills, jobs, delay, max, seed }) cmd.Options.Add(o);
         cmd.SetAction(r => KillTest.Run(new KillOptions
         {
             Kills = (int)Math.Min(int.MaxValue, r.GetValue(kills) ?? 50),
             Jobs = (int)Math.Min(64, r.GetValue(jobs) ?? 2),
+            MaxDelaySeconds = Math.Max(1, r.GetValue(delay) ?? 5),
             MaxSeconds = r.GetValue(max) ?? 600,
             Seed = r.GetValue(seed) ?? 1,
         }, Console.Out));

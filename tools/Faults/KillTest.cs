@@ -92,7 +92,8 @@ public static class KillTest
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Throttle.Playtest.dll"));
-        foreach (var a in new[] { "--levels", "100000", "--data-dir", dir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        // The bot keeps its coins, so that any drop of the wallet is a lost save and not a purchase.
+        foreach (var a in new[] { "--levels", "100000", "--data-dir", dir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-spend" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Throttle.Engine.Core;
+using Throttle.Game;
 using Throttle.Playtest;
 
 namespace Throttle.Faults;
@@ -29,6 +30,9 @@ public static class SoakRun
         var clock = Stopwatch.StartNew();
         var memory = new List<long>();
         var objects = new List<int>();
+        // Live objects when each level template was in play, by template: levels differ in size, so only
+        // counts of the same level played again say whether anything is left behind.
+        var byLevel = new Dictionary<string, List<int>>();
         using var watch = new LogWatch();
         PlaythroughResult result;
         bool outOfTime = false;
@@ -39,6 +43,12 @@ public static class SoakRun
                 {
                     memory.Add(GC.GetTotalMemory(forceFullCollection: true));
                     objects.Add(LiveObjects());
+                    var level = LevelManager.Instance?.LevelController;
+                    if (level != null)
+                    {
+                        if (!byLevel.TryGetValue(level.SceneObject.Name, out var counts)) byLevel[level.SceneObject.Name] = counts = [];
+                        counts.Add(objects[^1]);
+                    }
                     if (memory.Count % 50 == 0)
                         Report.Line(output, w =>
                         {
@@ -73,15 +83,17 @@ public static class SoakRun
         {
             early = Median(memory.GetRange(tenth, tenth));
             late = Median(memory.GetRange(memory.Count - tenth, tenth));
-            // The floor of each window: a fallen rider's ragdoll may still lie on the road when a level
-            // ends, which lifts single counts; a leak lifts the floor.
             earlyObjects = objects.GetRange(tenth, tenth).Min();
             lateObjects = objects.GetRange(objects.Count - tenth, tenth).Min();
             if (late > early * MemoryGrowthFactor + MemorySlackBytes)
                 problems.Add($"managed memory grew from {early / 1048576.0:0.0} MB to {late / 1048576.0:0.0} MB");
-            if (lateObjects > earlyObjects + ObjectSlack)
-                problems.Add($"live scene objects grew from {earlyObjects} to {lateObjects}");
         }
+        // The median growth over the levels played more than once: a fallen rider's ragdoll still lying on
+        // the road lifts a single count by dozens, a leak lifts them all.
+        var growth = byLevel.Values.Where(c => c.Count > 1).Select(c => (long)(c[^1] - c[0])).ToList();
+        long objectGrowth = growth.Count > 0 ? Median(growth) : 0;
+        if (objectGrowth > ObjectSlack)
+            problems.Add($"live scene objects grew by {objectGrowth} (median over {growth.Count} levels played again)");
 
         foreach (var p in problems)
             Report.Line(output, w => { w.WriteString("finding", "soak"); w.WriteNumber("seed", options.Seed); w.WriteString("detail", p); });
@@ -93,6 +105,8 @@ public static class SoakRun
             w.WriteNumber("managed_mb_late", Math.Round(late / 1048576.0, 1));
             w.WriteNumber("scene_objects_early", earlyObjects);
             w.WriteNumber("scene_objects_late", lateObjects);
+            w.WriteNumber("levels_played_again", growth.Count);
+            w.WriteNumber("scene_objects_growth", objectGrowth);
             w.WriteNumber("wall_seconds", Math.Round(clock.Elapsed.TotalSeconds, 1));
         });
         return problems.Count == 0 ? 0 : 1;

@@ -7,8 +7,8 @@ The table LEVELS below is the design: edit it and run
 
     python3 tools/LevelComposer/compose_levels.py
 
-from the repository root; it rewrites content/levels/Level 6.json and up (and the notes of 1-5), the
-same files for the same table. Commit its output with the table.
+from the repository root; it rewrites content/levels/Level 6.json and up (and the notes of 1-5) and
+docs/levels.md, the same files for the same table. Commit its output with the table.
 """
 import copy
 import json
@@ -27,7 +27,7 @@ HAND_MADE = {
     2: "Teaches releasing: hills and falling ground where easing off keeps the bike on the slabs; a moving platform and a rider to knock off.",
     3: "Teaches steering: a long right bend, coins across the lanes, a train crossing and a gate that opens as the obstacle rolls in.",
     4: "Teaches jumping: S-bends with ramps, light and landing gravity, falling rocks and a half bridge; the upgrade panel opens after it in the town variant.",
-    5: "Bonus level: a climb and a fast descent with coins on every lane and a cone slalom; rivals ride slowly.",
+    5: "Bonus level: a climb and a fast descent with coins on every lane and a cone slalom.",
 }
 
 # number: (base level, difficulty, note, options)
@@ -276,6 +276,46 @@ def write(n, level):
         f.write("\n")
 
 
+DOC_HEAD = """# Levels
+
+The game ships 34 level files in `content/levels`. The default game rides "Level 1" to "Level 31" and wraps
+round after 31; the no-bonus-levels and elimination variants ride a list of 30 in which the bonus levels 5, 15
+and 25 are replaced by "Level 32", "Level 33" and "Level 34" at the same numbers (so "Level 23" is entry 23 of
+both lists, the season name the elimination variant gives its 23rd level). Both lists, the moduli and the
+pre-loader's preload come from `LevelCatalog`.
+
+Levels 1-5 are made by hand and teach the controls: holding, releasing, steering and jumping. The upgrade
+panel shows from level 3 (from level 4 in the town variant, which opens its town after level 3 or 4). Every
+later level is composed by `tools/LevelComposer/compose_levels.py` from one of them, with faster rivals,
+more of them and extra sections (cone rows, near-miss gates, boosters) as the difficulty rises; edit its
+table and run it again rather than the generated files. Season starts (elimination variant) are levels 1, 6,
+11, 16, 21, 26 and 31, each with the win amount shown below.
+
+`dotnet run --project tools/LevelCheck -c Release` rides every level with the harness's bot (each in its own
+process, `--jobs N` at once, about 50 s for all of them on 4 jobs) and fails on a level the bot cannot pass or a
+rider's body that drops through the road; the test suite rides two of them. A good player needs 35 to 41 s a
+level.
+
+![Every level from its start line](screenshots/levels.png)
+
+| level | base | difficulty | bonus | season start | what it teaches or tests |
+|---|---|---|---|---|---|
+"""
+
+
+def write_doc():
+    rows = []
+    for n, note in HAND_MADE.items():
+        lc = fields(load(n)["root"], "LevelController")
+        rows.append(f"| {n} | hand-made | - | {'yes' if lc.get('isBonusLevel') else ''} | "
+                    f"{'win ' + str(lc.get('winAmount')) if lc.get('isSeasonStart') else ''} | {note} |")
+    for n, (base, difficulty, note, opts) in sorted(LEVELS.items()):
+        rows.append(f"| {n} | {base} | {difficulty:.2f} | {'yes' if opts.get('bonus') else ''} | "
+                    f"{'win ' + str(opts['season']) if 'season' in opts else ''} | {note} |")
+    with open(os.path.join(ROOT, "docs", "levels.md"), "w", encoding="utf-8") as f:
+        f.write(DOC_HEAD + "\n".join(rows) + "\n")
+
+
 def main():
     for n, note in HAND_MADE.items():
         level = load(n)
@@ -284,6 +324,7 @@ def main():
             write(n, level)
     for n, (base, difficulty, note, opts) in sorted(LEVELS.items()):
         write(n, compose(n, base, difficulty, note, opts))
+    write_doc()
 
 
 if __name__ == "__main__":

@@ -174,6 +174,16 @@ public sealed class PlaytestBot : IInputSource
             return;
         }
 
+        var ramp = SkateParkManager.Instance != null ? SkateParkManager.Instance.m_CurrentSpline : null;
+        if (ramp != null && ramp.m_Selected && !SkateParkManager.Instance!.IsFinish)
+        {
+            // On a ramp: hold for speed, lift the finger once the best zone lights under the front wheel.
+            bool best = false;
+            foreach (var zone in ramp.m_SkateParkReleaseZones) if (zone.m_HasEnter && zone is SkateParkExcellentReleaseZone) best = true;
+            if (best) { if (held) Release("releases in the best zone"); else LastAction = "flies"; return; }
+            if (!ramp.m_Released) { held = true; LastAction = "rides the ramp"; return; }
+        }
+
         if (LevelManager.levelStarted)
         {
             shopping.RaceStarted();

@@ -14,6 +14,8 @@ public sealed record PlaytestOptions
     public bool NoSpend { get; init; }
     /// <summary>Frames a level may take before it counts as stuck (150 s of game at 60 frames a second).</summary>
     public int MaxFramesPerLevel { get; init; } = 9000;
+    /// <summary>Where the level files are read from (the level check rides copies); null: the shipped ones.</summary>
+    public string? LevelFolder { get; init; }
 
     /// <summary>The harness's command line; <paramref name="run"/> gets the options read from it.</summary>
     public static RootCommand Command(Func<PlaytestOptions, int> run)

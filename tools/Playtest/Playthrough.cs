@@ -59,6 +59,7 @@ public static class Playthrough
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
+        if (options.LevelFolder != null) loop.GetSystem<Throttle.Engine.Assets.AssetSystem>().LevelFolder = options.LevelFolder;
         var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend };
         Input.Source = bot;
         var runs = new List<LevelRun>();
@@ -108,6 +109,7 @@ public static class Playthrough
         int burstsBefore = FeverBursts();
         string result = "timeout";
         var race = new RaceReport();
+        var falls = new RoadFallWatch();
         int crashes = 0;
         bool wasAlive = true;
         var collections = new RaceCollections();
@@ -117,6 +119,8 @@ public static class Playthrough
             loop.Tick(FrameTime);
             frames++;
             race.Watch();
+            falls.Watch();
+            if (falls.Fall != null) { result = "fell"; break; }
             // A crash is the player going down while the race runs.
             var player = LevelManager.Instance != null ? LevelManager.Instance._playerController : null;
             bool alive = player == null || player.isAlive;
@@ -136,6 +140,7 @@ public static class Playthrough
             }
             if (GameOverShown()) gameOverSeen = true;
         }
+        if (result == "fell") Log.Error($"Playtest: level {level}: {falls.Fall}.");
         if (result == "timeout") Log.Error($"Playtest: level {level} stuck after {frames} frames; the bot {bot.LastAction}.");
         double walletAfter = Wallet();
         var (owned, equipped) = Skins();

@@ -18,9 +18,10 @@ public static class FinishTemplates
 {
     public const string RulerFinishAddress = "Assets/_Project/Finish/Ruler Finish.prefab";
     public const string StraightFinishAddress = "Assets/_Project/Finish/Straight Finish.prefab";
+    public const string SkateParkAddress = "Assets/_Project/Finish/Skate Park.prefab";
     /// <summary>Level files name finish settings as data assets of this folder ("FinishSettings/Ruler Finish").</summary>
     public const string SettingsFolder = "FinishSettings";
-    public const string RulerSettingsName = "Ruler Finish", StraightSettingsName = "Straight Finish";
+    public const string RulerSettingsName = "Ruler Finish", StraightSettingsName = "Straight Finish", SkateParkSettingsName = "Skate Park";
 
     /// <summary>Distances back from the road's end, in metres.</summary>
     public const float FinishLineDistance = 200f, SlowMotionDistance = 192f, SlowMotionEndDistance = 152f,
@@ -31,6 +32,10 @@ public static class FinishTemplates
     public static readonly Template RulerFinish = new("Ruler Finish", BuildRulerFinish);
 
     public static readonly Template StraightFinish = new("Straight Finish", StraightFinishTemplate.Build);
+    public static readonly Template SkatePark = new("Skate Park", SkateParkTemplate.Build);
+
+    /// <summary>The settings of the skate-park variant's levels: the park is their base finish.</summary>
+    public static readonly FinishSettingsDatas SkateParkSettings = new(SkateParkSettingsName, SkatePark);
 
     public static readonly FinishSettingsDatas RulerFinishSettings = new(RulerSettingsName, RulerFinish);
 
@@ -42,6 +47,8 @@ public static class FinishTemplates
     {
         assets.Register(RulerFinishAddress, RulerFinish);
         assets.Register(StraightFinishAddress, StraightFinish);
+        assets.Register(SkateParkAddress, SkatePark);
+        assets.RegisterData(SettingsFolder, SkateParkSettingsName, SkateParkSettings);
         assets.RegisterData(SettingsFolder, RulerSettingsName, RulerFinishSettings);
         assets.RegisterData(SettingsFolder, StraightSettingsName, StraightFinishSettings);
     }

@@ -71,9 +71,21 @@ public sealed class PlayerFinishMechanism : Behaviour
     }
 
     /// <summary>
-    /// The approach to a skate park; this build has no skate-park finish, so it is the plain finish jump.
+    /// The approach to a skate park: the rider turns toward the first ramp's start on its way there, and jumps.
     /// </summary>
-    public void StartFinishBehaviour() => FinishPlayerJump();
+    public void StartFinishBehaviour()
+    {
+        var park = SkateParkManager.Instance;
+        var ramp = park != null ? park.GetSplineAtIndex(0) : null;
+        if (ramp != null && _rotationController != null)
+        {
+            var start = ramp.Evaluate(0);
+            float d = Vector3.Distance(Transform.Position, start.Position);
+            float speed = _speedController != null ? _speedController._followSpeed : 0f;
+            if (speed > 0f) _rotationController.OnPlayerFinishJump(start.Rotation, d / speed);
+        }
+        FinishPlayerJump();
+    }
 
     void InvokeCollideGroundStatusForFinish()
     {

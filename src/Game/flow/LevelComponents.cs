@@ -46,6 +46,7 @@ public static class LevelComponents
         f.Reference("enemyActivator", o => c.enemyActivator = o.GetComponent<EnemyActivator>());
         c.m_ControlFinishSettings = f.Has("controlFinishSettings") ? f.Data<FinishSettingsDatas>("controlFinishSettings") : null;
         c.m_StraightNewFinishSettings = f.Has("straightNewFinishSettings") ? f.Data<FinishSettingsDatas>("straightNewFinishSettings") : null;
+        c.m_NewEndLevelFinishSettings = f.Has("newEndLevelFinishSettings") ? f.Data<FinishSettingsDatas>("newEndLevelFinishSettings") : null;
         var fills = f.Floats("enemyFillAmounts");
         if (fills.Length > 0) c.enemyFillAmounts = fills;
         c.isEnemiesActive = f.Bool("isEnemiesActive", true);

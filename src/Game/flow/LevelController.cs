@@ -32,6 +32,8 @@ public sealed class LevelController : Behaviour
     public List<SpeedController> allSpeedControllers = new();
     public FinishSettingsDatas? m_ControlFinishSettings;
     public FinishSettingsDatas? m_StraightNewFinishSettings;
+    /// <summary>The finish of the skate-park variant, on the levels that name one.</summary>
+    public FinishSettingsDatas? m_NewEndLevelFinishSettings;
     public FinishSettingsDatas? m_CurrentFinishSettingData;
     public float[] enemyFillAmounts = new float[3];
     public EnemyActivator? enemyActivator;
@@ -60,7 +62,8 @@ public sealed class LevelController : Behaviour
         EnsureEnemies();
         SetSplineComputer();
         if (!AbTestSettings.EliminatingEnemies) SetLevelTextName(DataManager.GetLvl());
-        m_CurrentFinishSettingData = AbTestSettings.NewStraightEndLevel ? m_StraightNewFinishSettings : m_ControlFinishSettings;
+        m_CurrentFinishSettingData = AbTestSettings.NewStraightEndLevel ? m_StraightNewFinishSettings
+            : AbTestSettings.NewEndLevel && m_NewEndLevelFinishSettings != null ? m_NewEndLevelFinishSettings : m_ControlFinishSettings;
         // A level without straight-finish data still gets its ordinary finish.
         if (m_CurrentFinishSettingData == null) m_CurrentFinishSettingData = m_ControlFinishSettings;
         if (!AbTestSettings.SideControl && GameLoop.Current != null)
@@ -99,6 +102,8 @@ public sealed class LevelController : Behaviour
         var end = last.Evaluate(1);
         Finish = SceneObject.Instantiate(template, end.Position, end.Rotation, last.Transform);
         FinishPlacement.OntoRoad(Finish, last);
+        var park = Finish.GetComponent<SkateParkManager>();
+        if (park != null && _playerController != null) park.Initialize(_playerController);
     }
 
     /// <summary>The rivals, then the player: the riders ranked for the crown. Rebuilt whenever the riders change.</summary>

@@ -16,7 +16,7 @@ public static class LeaderboardAssets
     {
         slotCount = 7,
         playerSlotIndex = 2,
-        margin = 6f,
+        margin = 5f,
         LeaderboardRankData = new LeaderboardRankData
         {
             playerStartRank = 1000,

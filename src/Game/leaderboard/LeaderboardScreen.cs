@@ -11,7 +11,7 @@ namespace Throttle.Game;
 /// </summary>
 public static class LeaderboardScreen
 {
-    public const float RowWidth = 420f, RowHeight = 44f;
+    public const float RowWidth = 420f, RowHeight = 38f;
 
     /// <summary>The board, built inactive under <paramref name="parent"/> at <paramref name="top"/> units below its top edge.</summary>
     public static LeaderboardLayoutView Build(Transform parent, float top)
@@ -88,25 +88,25 @@ public static class LeaderboardScreen
         rankBg.RaycastTarget = false;
         rankBg.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(5, 0), new(96, RowHeight - 10));
         slot.m_RankBackground = rankBg;
-        var rank = UiStyle.CreateLabel(rankBg.Transform, "Rank", "#1", 24);
+        var rank = UiStyle.CreateLabel(rankBg.Transform, "Rank", "#1", 22);
         rank.RectTransform.Stretch(2, 2, 2, 2);
         slot.m_RankTxt = rank;
 
         var medal = UiObjects.CreateImage("Medal", rt.Transform);
         medal.RaycastTarget = false;
-        medal.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(122, 0), new(36, 36));
+        medal.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(122, 0), new(32, 32));
         slot.m_Medal = medal;
 
         var flag = UiObjects.CreateImage("Flag", rt.Transform);
         flag.RaycastTarget = false;
-        flag.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(168, 0), new(42, 28));
+        flag.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(168, 0), new(39, 26));
         slot.m_FlagIcon = flag;
 
-        var name = UiStyle.CreateLabel(rt.Transform, "Name", "", 24, TextAnchor.MiddleLeft);
+        var name = UiStyle.CreateLabel(rt.Transform, "Name", "", 22, TextAnchor.MiddleLeft);
         name.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(196, 0), new(150, RowHeight));
         slot.m_PlayerName = name;
 
-        var score = UiStyle.CreateLabel(rt.Transform, "Score", "0", 24, TextAnchor.MiddleRight);
+        var score = UiStyle.CreateLabel(rt.Transform, "Score", "0", 22, TextAnchor.MiddleRight);
         score.Color = UiStyle.Gold;
         score.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-14, 0), new(90, RowHeight));
         slot.m_Score = score;

@@ -22,6 +22,29 @@ public sealed class VideoOfferAvailability : Behaviour
     /// <summary>The note shown instead ("NO VIDEO AVAILABLE").</summary>
     public SceneObject? unavailableNote;
 
+    /// <summary>
+    /// Makes <paramref name="button"/> (built by <c>UiStyle.CreateButton</c>: a face with a "Label" and maybe an
+    /// "Icon") show whether a video can be watched, with a note of <paramref name="noteSize"/>.
+    /// </summary>
+    public static VideoOfferAvailability Attach(Button button, float noteSize = 30)
+    {
+        var note = UiStyle.CreateLabel(button.Transform, "No Video", "NO VIDEO AVAILABLE", noteSize);
+        note.RectTransform.Stretch(12, 12, 4, 12);
+        note.BestFit = true;
+        note.MaxSize = noteSize;
+        note.MinSize = 12;
+        note.Wrap = false;
+        note.SceneObject.SetActive(false);
+        var offer = button.SceneObject.AddComponent<VideoOfferAvailability>();
+        offer.face = button.GetComponent<Image>();
+        var parts = new List<SceneObject>();
+        foreach (var child in button.Transform.Children)
+            if (child.SceneObject.Name is "Label" or "Icon") parts.Add(child.SceneObject);
+        offer.content = parts.ToArray();
+        offer.unavailableNote = note.SceneObject;
+        return offer;
+    }
+
     Color faceColor, edgeColor;
     bool remembered;
     bool shown, known;

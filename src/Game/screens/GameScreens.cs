@@ -145,6 +145,7 @@ public static class GameScreens
         var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
         Rt(fever).Stretch();
         fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
+        VideoOfferAvailability.Attach(fever);
         feverWrapper.SceneObject.SetActive(false);
         menu.feverRVButton = feverWrapper.SceneObject;
         ab.RVFeverModeWrapper = feverWrapper.SceneObject;

@@ -80,16 +80,10 @@ public static class LevelPassedScreen
         var multiplyLabel = multiply.SceneObject.Transform.Children.First(c => c.SceneObject.Name == "Label").SceneObject.GetComponent<Text>()!;
         events.currentMultiplyAmount = multiplyLabel;
         multiply.OnClick.AddListener(screen.MultiplyButtonClick);
-        var noVideo = UiStyle.CreateLabel(multiply.Transform, "No Video", "NO VIDEO AVAILABLE", 30);
-        noVideo.RectTransform.Stretch(12, 12, 4, 12);
-        noVideo.SceneObject.SetActive(false);
-        var offer = multiply.SceneObject.AddComponent<VideoOfferAvailability>();
-        offer.face = multiply.Image();
-        offer.content = multiply.SceneObject.Transform.Children.Where(c => c.SceneObject.Name is "Label" or "Icon").Select(c => c.SceneObject).ToArray();
-        offer.unavailableNote = noVideo.SceneObject;
+        VideoOfferAvailability.Attach(multiply);
 
         // The leaderboard variant shows its board between the coins and the collect button.
-        screen._LeaderboardLayoutView = LeaderboardScreen.Build(p, top: 224);
+        screen._LeaderboardLayoutView = LeaderboardScreen.Build(p, top: 262);
         screen.flagSprite = LeaderboardAssets.PlayerFlag();
 
         var collect = UiStyle.CreateButton(p, "Collect Button", "0", UiStyle.Positive, UiStyle.PositiveDark, new(300, 88), IconShape.Coin);

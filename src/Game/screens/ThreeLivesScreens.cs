@@ -19,7 +19,7 @@ public static class ThreeLivesScreens
         var canvas = r.GetComponent<GameLivesCanvas>()!;
         UiObjects.EnsureRect(r);
         var row = UiObjects.Create("Hearts", r.Transform);
-        row.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f), new(0, -236), new(3 * HeartSize + 2 * HeartGap, HeartSize));
+        row.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f), new(0, -262), new(3 * HeartSize + 2 * HeartGap, HeartSize));
         var hearts = new Image[PlayerLivesController.MaxLives];
         for (int i = 0; i < hearts.Length; i++)
         {
@@ -108,6 +108,7 @@ public static class ThreeLivesScreens
         var revive = UiStyle.CreateButton(p, "Revive Button", "REVIVE", UiStyle.Positive, UiStyle.PositiveDark, new(340, 100), IconShape.Play);
         revive.SceneObject.GetComponent<RectTransform>()!.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 110), new(340, 100));
         revive.OnClick.AddListener(popup.ReviveButtonClick);
+        VideoOfferAvailability.Attach(revive);
         popup.reviveButton = revive.SceneObject;
 
         var noThanks = UiObjects.Create("No Thanks Wrapper", p);

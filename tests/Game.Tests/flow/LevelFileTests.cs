@@ -30,6 +30,18 @@ public class ShippedLevelTests : GameSceneTest
         Assert.Equal("Level 23", LevelCatalog.NoBonusLevelNames()[22]);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("NoBonusLevels")]
+    [InlineData("EliminatingEnemies")]
+    public void Every_saved_level_up_to_62_names_a_shipped_template_in_each_cohort(string? flag)
+    {
+        AbTestSettings.Apply(flag);
+        var shipped = LevelCatalog.AllLevelNames();
+        for (int saved = 1; saved <= 62; saved++)
+            Assert.True(Array.IndexOf(shipped, LevelCatalog.TemplateFor(saved, LevelCatalog.LevelCount)) >= 0, $"saved level {saved}");
+    }
+
     LevelController Build(string name)
     {
         var template = Assets.FindTemplate(AssetSystem.LevelAddress(name), out var error);

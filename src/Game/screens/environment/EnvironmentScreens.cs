@@ -46,6 +46,7 @@ public static class EnvironmentScreens
         var video = UiStyle.CreateButton(t, "RV Upgrade Button", "UPGRADE", UiStyle.Info, UiStyle.InfoDark, new(300, 100), IconShape.Play);
         At(Rt(video), new(0.5f, 0), new(0, 200), new(300, 100));
         video.OnClick.AddListener(environment.UpgradeRV);
+        VideoOfferAvailability.Attach(video);
         canvas.RVUpgradeButton = video.SceneObject;
 
         var noCoins = UiStyle.CreateLabel(t, "No Enough Coins", "Not enough coins - watch a video", 26);
@@ -80,8 +81,8 @@ public static class EnvironmentScreens
         var title = UiStyle.CreateLabel(p, "Title", "WELCOME BACK!", 44);
         title.Color = UiStyle.Gold;
         title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -34), new(400, 56));
-        var caption = UiStyle.CreateLabel(p, "Caption", "Your town earned while you were away", 24);
-        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -96), new(400, 40));
+        var caption = UiStyle.CreateLabel(p, "Caption", "Your town earned while you were out", 22);
+        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -96), new(420, 40));
         var icon = UiObjects.CreateImage("Coin", p, Sprite.FromIcon(IconShape.Coin));
         icon.Color = UiStyle.Gold;
         icon.RaycastTarget = false;
@@ -93,6 +94,7 @@ public static class EnvironmentScreens
         var twice = UiStyle.CreateButton(p, "Claim RV Button", "CLAIM x2", UiStyle.Accent, UiStyle.AccentDark, new(320, 90), IconShape.Play);
         Rt(twice).Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 120), new(320, 90));
         twice.OnClick.AddListener(popup.ClaimRVButtonClick);
+        VideoOfferAvailability.Attach(twice, 26);
         var claim = UiStyle.CreateButton(p, "Claim Button", "CLAIM", UiStyle.Positive, UiStyle.PositiveDark, new(240, 70));
         Rt(claim).Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 34), new(240, 70));
         claim.OnClick.AddListener(popup.ClaimButtonClick);
@@ -110,9 +112,9 @@ public static class EnvironmentScreens
         var panel = UiStyle.CreatePanel(t, "Panel");
         At(panel.RectTransform, new(0.5f, 0.5f), new(0, 40), new(440, 400));
         var p = panel.Transform;
-        var title = UiStyle.CreateLabel(p, "Title", "NEW: YOUR TOWN!", 44);
+        var title = UiStyle.CreateLabel(p, "Title", "YOUR NEW TOWN!", 40);
         title.Color = UiStyle.Gold;
-        title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -36), new(400, 56));
+        title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -36), new(420, 56));
         var caption = UiStyle.CreateLabel(p, "Caption", "Build it up stage by stage\nwith the coins you win", 26);
         caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -110), new(400, 90));
         var visit = UiStyle.CreateButton(p, "Visit Button", "VISIT", UiStyle.Positive, UiStyle.PositiveDark, new(300, 96));

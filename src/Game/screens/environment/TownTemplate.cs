@@ -64,7 +64,7 @@ public static class TownTemplate
     {
         var rig = new SceneObject("Town Camera Rig", root);
         var view = new SceneObject("Town Camera", rig);
-        view.Transform.LocalPosition = new Vector3(0, 30, -34);
+        view.Transform.LocalPosition = new Vector3(0, 46, -52);
         view.Transform.LocalEulerAngles = new Vector3(41, 0, 0);
         view.AddComponent(new VirtualCamera { Priority = CameraPriority, FarClip = 600f, FieldOfView = 50f });
         var p = UpgradableEnvironment.Place;
