@@ -99,6 +99,7 @@ public sealed partial class LevelManager
         if (clickDetector != null) clickDetector.SetActive(false);
         crownStatus = true;
         levelLost = false;
+        levelPassedThisRace = false;
         levelStarted = true;
         if (levelObject != null)
         {
@@ -139,8 +140,23 @@ public sealed partial class LevelManager
         Preferences.SetInt(DataManager.LevelKey, level);
     }
 
+    /// <summary>
+    /// This race has passed its level. The finish can be met more than once in one race (a rider bouncing
+    /// back into the finish volume swings the arrow again), and a second pass would skip a level and pay
+    /// nothing for it; cleared at every race start and level load.
+    /// </summary>
+    bool levelPassedThisRace;
+
+    bool FirstPassOfThisRace()
+    {
+        if (!levelPassedThisRace) { levelPassedThisRace = true; return true; }
+        Log.Warning($"Level {level} was already passed in this race; the second pass is ignored.");
+        return false;
+    }
+
     public void LevelPassed()
     {
+        if (!FirstPassOfThisRace()) return;
         NextLevel();
         var ui = UiManager.Instance;
         if (ui != null) ui.ShowLevelPassedCanvas(level, RaceCoins);
@@ -148,6 +164,7 @@ public sealed partial class LevelManager
 
     public void LevelPassedWithElimination()
     {
+        if (!FirstPassOfThisRace()) return;
         NextLevel();
         int coins = RaceCoins;
         var elimination = EliminatingEnemies.Instance;
@@ -158,6 +175,7 @@ public sealed partial class LevelManager
 
     public void LevelPassedSkatePark(int goldAmount)
     {
+        if (!FirstPassOfThisRace()) return;
         NextLevel();
         var ui = UiManager.Instance;
         if (ui != null) ui.ShowLevelPassedCanvas(level, goldAmount);

@@ -230,6 +230,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         if (!byName) isStartWithFever = false;
         levelStarted = false;
         levelLost = false;
+        levelPassedThisRace = false;
 
         if (_playerController != null)
         {

@@ -199,6 +199,9 @@ public sealed partial class PhysicsController
         if (marker && LevelManager.levelLost && IsPlayer) return;
         if (obj.GetComponent<FinishSlowMotionTrigger>() != null)
         {
+            // The finish mini-game is the player's: a rival crossing the marker (often after the player's
+            // own finish) must not bring the aiming screen back, slow the game or re-arm the ruler.
+            if (!IsPlayer) return;
             bool straightSkip = AbTestSettings.NewStraightEndLevel && DataManager.GetLvl() % 3 != 0;
             if (!straightSkip)
             {

@@ -96,10 +96,26 @@ public sealed class RulerCounterTests : FrameTest
         counter.SetStop(1);
         counter.IncreaseCurrentAmount();
         Frames(70);
+        levels.OnStart();
         counter.ResetFinishStatus();
         counter.IncreaseCurrentAmount();
         Frames(70);
         Assert.Equal(6, levels.level);
+    }
+
+    [Fact]
+    public void A_finish_met_twice_in_one_race_passes_its_level_once()
+    {
+        // Meeting the finish again (the arrow swung anew) must not skip the next level unpaid.
+        levels.OnStart();
+        counter.SetStop(1);
+        counter.IncreaseCurrentAmount();
+        Frames(70);
+        counter.SetStop(1);
+        counter.IncreaseCurrentAmount();
+        Frames(70);
+        Assert.Equal(5, levels.level);
+        Assert.Equal(5, Preferences.GetInt("Level"));
     }
 
     [Theory]

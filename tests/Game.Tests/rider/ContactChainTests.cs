@@ -77,6 +77,17 @@ public class ContactChainTests : RiderTest
     }
 
     [Fact]
+    public void A_rival_at_the_finish_marker_starts_no_finish_mini_game()
+    {
+        var rival = SpawnRider(isEnemy: true, StraightPath("Rival road", new Vector3(5, 0, 0), 2000f));
+        Frames(20);
+        var marker = Thing();
+        marker.AddComponent<FinishSlowMotionTrigger>();
+        rival.PlayerPhysicsController!.Dispatch(marker);
+        Assert.True(rival.PlayerAnimatorController!.canDoWheelie); // the finish's slow motion would take it away
+    }
+
+    [Fact]
     public void A_jump_gives_one_impulse_and_no_landing_counts_for_a_second()
     {
         var body = player.GetComponent<Rigidbody>()!;
