@@ -44,7 +44,7 @@ public static class EliminationResultScreen
         screen.winPart = win.SceneObject;
         var wonTitle = UiStyle.CreateLabel(win.Transform, "Title", "YOU MADE IT!", 46);
         wonTitle.Color = UiStyle.Gold;
-        wonTitle.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -70), new(440, 60));
+        wonTitle.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -76), new(440, 56));
 
         var coinRow = UiObjects.Create("Coins", win.Transform);
         coinRow.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 328), new(400, 80));
@@ -93,7 +93,7 @@ public static class EliminationResultScreen
         screen.losePart = lose.SceneObject;
         var lostTitle = UiStyle.CreateLabel(lose.Transform, "Title", "ELIMINATED", 50);
         lostTitle.Color = UiStyle.Danger;
-        lostTitle.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -70), new(440, 60));
+        lostTitle.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -76), new(440, 56));
         var caption = UiStyle.CreateLabel(lose.Transform, "Caption", "Watch a video to race\nthis level again", 28);
         caption.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 280), new(420, 80));
         VideoButton(lose.Transform, "Race Again Button", "RACE AGAIN", UiStyle.Positive, UiStyle.PositiveDark, 150, screen.RaceAgainButtonClick);
@@ -126,7 +126,7 @@ public static class EliminationResultScreen
     {
         int rows = EliminatingEnemies.MaxEnemies + 1;
         var board = UiObjects.Create("Standings", parent);
-        board.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -110), new(420, rows * (RowHeight + RowGap)));
+        board.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -126), new(420, rows * (RowHeight + RowGap)));
         var leaderboard = board.SceneObject.AddComponent<EliminatingLeaderboard>();
         var list = new PlayerPosition[rows];
         for (int i = 0; i < rows; i++) list[i] = BuildRow(board.Transform, i);

@@ -55,7 +55,7 @@ public static class NewSkinScreen
         title.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -36), new(420, 60));
 
         var stage = UiObjects.Create("Skin Item Visual", p);
-        stage.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(-40, -110), new(SkinSize, SkinSize));
+        stage.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(-50, -110), new(SkinSize, SkinSize));
         var glow = UiObjects.CreateImage("Glow", stage.Transform);
         glow.Color = new Color(1f, 0.82f, 0.25f, 0.18f);
         glow.CornerRadius = SkinSize / 2;
@@ -78,7 +78,7 @@ public static class NewSkinScreen
 
         var gauge = UiStyle.CreateFillBar(p, "Gauge", UiStyle.Gold, new(28, GaugeHeight));
         var track = gauge.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        track.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(170, -110), new(28, GaugeHeight));
+        track.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(146, -110), new(28, GaugeHeight));
         gauge.FillMethod = FillMethod.Vertical;
         gauge.CornerRadius = 10;
         var pointer = UiObjects.Create("Fill Pointer", track.Transform);
@@ -88,11 +88,11 @@ public static class NewSkinScreen
         mark.RaycastTarget = false;
         mark.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(1, 0.5f), new(-2, 0), new(30, 30));
         var percent = UiStyle.CreateLabel(pointer.Transform, "Percent", "0%", 30, TextAnchor.MiddleLeft);
-        percent.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(0, 0.5f), new(8, 0), new(90, 40));
+        percent.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(0, 0.5f), new(6, 0), new(84, 40));
 
         var caption = UiStyle.CreateLabel(p, "Caption", "Win races to reveal\nyour next unique skin", 28);
-        caption.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 250), new(420, 80));
-        var unlock = EliminationResultScreen.VideoButton(p, "Unlock Button", "UNLOCK", UiStyle.Positive, UiStyle.PositiveDark, 140, null);
+        caption.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 232), new(420, 76));
+        var unlock = EliminationResultScreen.VideoButton(p, "Unlock Button", "UNLOCK", UiStyle.Positive, UiStyle.PositiveDark, 132, null);
         var lose = UiStyle.CreateButton(p, "Lose It Button", "Lose it", UiStyle.PanelLight, UiStyle.Panel, new(260, 60));
         lose.Image().RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 44), new(260, 60));
         unlock.SceneObject.SetActive(false);
