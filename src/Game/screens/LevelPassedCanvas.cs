@@ -42,19 +42,15 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     /// <summary>Set once this result's coins are paid or their payout has begun; later payouts are refused.</summary>
     public bool payoutDone;
 
-    /// <summary>What this result has put into the wallet so far; a later payout adds only what is still owed.</summary>
-    public int paidAmount;
-
-    /// <summary>What the result owes if the game stops now: the collect amount, or the multiplied amount once it counts up.</summary>
-    int owedAmount;
+    /// <summary>The collect amount is owed from the start, the multiplied amount once it counts up.</summary>
+    readonly ResultPayout payout = new();
 
     Tween? countUp;
 
     public void Init(int level, int coinCount)
     {
         payoutDone = false;
-        paidAmount = 0;
-        owedAmount = coinCount + Bonus;
+        payout.Begin(coinCount + Bonus);
         if (levelText != null) levelText.Value = "Level " + (level - 1).ToString(CultureInfo.InvariantCulture);
         currentLevelCoinCount = coinCount;
         int total = coinCount + Bonus;
@@ -123,7 +119,7 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
         int start = shownCoinAmount;
         int target = (int)Math.Clamp((long)start * multiplyAmount, 0, int.MaxValue);
         if (multiplier != null) multiplier.SetActive(false);
-        owedAmount = Math.Max(owedAmount, target);
+        payout.Owed = Math.Max(payout.Owed, target);
         countUp = Tween.To(() => shownCoinAmount, ShowCoins, target, MultiplyCountUpTime).SetTarget(this).OnComplete(() => AfterMultipliedPayout(target));
     }
 
@@ -197,31 +193,14 @@ public sealed class LevelPassedCanvas : Behaviour, IMultiplierRewardScreen
     /// </summary>
     static bool ReturnsToMenu() => AbTestSettings.CounterVersion18 || !SkinFiller.WillOpen();
 
-    void Pay(int amount)
-    {
-        int due = amount - paidAmount;
-        if (due <= 0) return;
-        var shop = ShopManager.Instance;
-        if (shop == null) return;
-        paidAmount = amount;
-        shop.AddCurrency(due);
-    }
+    void Pay(int amount) => payout.PayUpTo(amount);
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) PayOwedNow();
+        if (paused) payout.PayOwedNow();
     }
 
-    protected override void OnApplicationQuit() => PayOwedNow();
-
-    /// <summary>The game may not come back: pay what this result owes and write the wallet before anything else happens.</summary>
-    void PayOwedNow()
-    {
-        if (owedAmount <= paidAmount) return;
-        Pay(owedAmount);
-        var shop = ShopManager.Instance;
-        if (shop != null) shop.WriteCurrencies();
-    }
+    protected override void OnApplicationQuit() => payout.PayOwedNow();
 
     void ShowCoins(int value)
     {

@@ -35,7 +35,7 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
 
     /// <summary>Set once this result is paid or its payout has begun (or, lost, once it was declined); later taps do nothing.</summary>
     public bool resultDone;
-    int paidAmount, owedAmount;
+    readonly ResultPayout payout = new();
     Tween? countUp;
 
     public static int PlaceReward(int position) =>
@@ -45,7 +45,7 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
     {
         this.isWin = isWin;
         resultDone = false;
-        paidAmount = owedAmount = 0;
+        payout.Begin(0);
         StopCountUp();
         if (coinWrapper != null) coinWrapper.SetActive(false);
         var race = EliminatingEnemies.Instance;
@@ -66,7 +66,7 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
             return;
         }
         currentLevelCoinCount = PlaceReward(race != null ? race.playerPosition : 0);
-        owedAmount = currentLevelCoinCount;
+        payout.Owed = currentLevelCoinCount;
         ShowCoins(currentLevelCoinCount);
         if (collectButtonText != null) collectButtonText.Value = currentLevelCoinCount.ToString(CultureInfo.InvariantCulture);
         if (multiplier != null) multiplier.SetActive(true);
@@ -96,7 +96,7 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
         if (coinWrapper != null) coinWrapper.SetActive(true);
         int start = currentLevelCoinCount;
         int target = (int)Math.Clamp((long)start * Math.Max(1, multiplyAmount), 0, int.MaxValue);
-        owedAmount = target;
+        payout.Owed = target;
         countUp = Tween.To(() => shown, ShowCoins, target, MultiplyCountUpTime).SetTarget(this).OnComplete(() =>
         {
             if (multiplier != null) multiplier.SetActive(false);
@@ -164,15 +164,7 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
         if (levels != null) levels.InvokeResetSeason();
     }
 
-    void Pay(int amount)
-    {
-        int due = amount - paidAmount;
-        if (due <= 0) return;
-        var shop = ShopManager.Instance;
-        if (shop == null) return;
-        paidAmount = amount;
-        shop.AddCurrency(due);
-    }
+    void Pay(int amount) => payout.PayUpTo(amount);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -181,13 +173,10 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
 
     protected override void OnApplicationQuit() => PayOwedNow();
 
-    /// <summary>The game may not come back: pay what this result owes and write the wallet now.</summary>
+    /// <summary>Only a won result owes coins, and only while it is on screen.</summary>
     void PayOwedNow()
     {
-        if (!isWin || owedAmount <= paidAmount || !SceneObject.ActiveInHierarchy) return;
-        Pay(owedAmount);
-        var shop = ShopManager.Instance;
-        if (shop != null) shop.WriteCurrencies();
+        if (isWin && SceneObject.ActiveInHierarchy) payout.PayOwedNow();
     }
 
     int shown;
