@@ -37,6 +37,15 @@ public static class UiStyle
         return img;
     }
 
+    /// <summary>A dark veil over the whole canvas behind a popup or result panel; <paramref name="alpha"/> sets how much of the game shows through.</summary>
+    public static Image CreateBackdrop(Transform parent, float alpha)
+    {
+        var dim = UiObjects.CreateImage("Dim", parent);
+        dim.Color = new Color(0.03f, 0.05f, 0.1f, alpha);
+        dim.RectTransform.Stretch();
+        return dim;
+    }
+
     /// <summary>Bold white text with a dark outline and drop shadow.</summary>
     public static Text CreateLabel(Transform parent, string name, string value, float size = 36, TextAnchor align = TextAnchor.MiddleCenter)
     {

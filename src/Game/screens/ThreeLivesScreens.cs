@@ -65,9 +65,7 @@ public static class ThreeLivesScreens
         var t = r.Transform;
         UiObjects.EnsureRect(r);
 
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.6f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.6f);
 
         var panel = UiStyle.CreatePanel(t, "Panel");
         panel.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 40), new(460, 560));

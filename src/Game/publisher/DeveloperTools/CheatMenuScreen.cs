@@ -20,9 +20,7 @@ public static class CheatMenuScreen
         var buttons = root.SceneObject.AddComponent<CheatMenuButtons>();
         var t = root.Transform;
 
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.7f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.7f);
 
         var panel = UiStyle.CreatePanel(t, "Panel", Color.FromHex("#24304AFF"));
         panel.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 20), new(480, 700));

@@ -23,9 +23,7 @@ public static class SettingsPopupScreen
         popup.m_Group = group;
         var t = canvas.Transform;
 
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.6f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.6f);
 
         var panel = UiStyle.CreatePanel(t, "Panel");
         panel.SceneObject.AddComponent<MainSettingsColor>().m_Image = panel;

@@ -24,9 +24,7 @@ public static class EliminationResultScreen
         var t = root.Transform;
         UiObjects.EnsureRect(root);
 
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.55f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.55f);
 
         var panel = UiStyle.CreatePanel(t, "Panel");
         panel.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -20), new(480, PanelHeight));

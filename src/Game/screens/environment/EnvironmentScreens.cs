@@ -71,9 +71,7 @@ public static class EnvironmentScreens
         environment.offlineEarningPopupCanvas = popup;
         var t = r.Transform;
         UiObjects.EnsureRect(r);
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.6f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.6f);
 
         var panel = UiStyle.CreatePanel(t, "Panel");
         At(panel.RectTransform, new(0.5f, 0.5f), new(0, 40), new(440, 460));
@@ -106,9 +104,7 @@ public static class EnvironmentScreens
     {
         var t = r.Transform;
         UiObjects.EnsureRect(r);
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.55f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.55f);
         var panel = UiStyle.CreatePanel(t, "Panel");
         At(panel.RectTransform, new(0.5f, 0.5f), new(0, 40), new(440, 400));
         var p = panel.Transform;

@@ -42,9 +42,7 @@ public static class NewSkinScreen
     {
         var t = root.Transform;
         UiObjects.EnsureRect(root);
-        var dim = UiObjects.CreateImage("Dim", t);
-        dim.Color = new Color(0.03f, 0.05f, 0.1f, 0.6f);
-        dim.RectTransform.Stretch();
+        UiStyle.CreateBackdrop(t, 0.6f);
 
         var panel = UiStyle.CreatePanel(t, "Panel");
         panel.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0), new(480, 700));
