@@ -25,6 +25,7 @@ public class HazardReaderTests : RiderTest
     [InlineData("just past a ramp", 0f, 20f, 0f, true, false)]
     [InlineData("crossing into the lane", -12f, 30f, 9f, false, true)]
     [InlineData("crossing away from the lane", 3f, 30f, 9f, false, false)]
+    [InlineData("far behind the start of the road", 0f, -60f, 0f, false, false)]
     public void The_bot_lets_go_only_for_what_it_would_meet(string what, float across, float ahead, float crossingSpeed, bool ramp, bool brakes)
     {
         var rider = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
