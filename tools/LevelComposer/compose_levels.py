@@ -20,6 +20,11 @@ ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 LEVELS_DIR = os.path.join(ROOT, "content", "levels")
 RIVAL = "Assets/_Project/Riders/Rival.prefab"
 LANE = 3.2  # coins and lanes stay within +-LANE of the road's middle
+# Races with fewer riders than the level holds switch on its first rivals, so the first one is the rival an
+# elimination season ends against, alone. A player holding the throttle rides at 24 to 25 (the acceleration
+# step rarely lands on the top speed of 25), and this rival's own steps take it up to 0.3 above its top
+# speed: kept at this top speed, it is beaten by a clean ride and beats a ride that waits or crashes.
+LAST_RIVAL_TOP = 23.3
 
 # Notes of the hand-made levels (what each one teaches).
 HAND_MADE = {
@@ -218,7 +223,10 @@ def relay_rivals(root, rng, difficulty, count, bonus):
         if i >= base_count:
             sf["startPercent"] = round(last + (i - base_count + 1) * 0.03, 4)
             sf["offset"] = [lanes[i % len(lanes)], 0, 0]
-        sp["maxSpeed"] = round(min(100.0, sp["maxSpeed"] * scale), 2)
+        top = min(100.0, sp["maxSpeed"] * scale)
+        if i == 0:
+            top = min(top, LAST_RIVAL_TOP)
+        sp["maxSpeed"] = round(top, 2)
     act = fields(enemies, "EnemyActivator")
     if act is not None:
         act["enemies"] = [{"ref": "Enemies/" + r["name"]} for r in rivals]
