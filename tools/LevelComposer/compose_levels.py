@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Composes the later level files from the hand-made ones.
 
-Levels 1-5 are made by hand and teach the controls; every later level is one of them ridden again with
-its rivals, coin rows and extra course sections re-laid from a seed and a difficulty (0 easy .. 1 hard).
-The table LEVELS below is the design: edit it and run
+Levels 1-5 are made by hand and teach the controls. Every later level is a new road built from their road
+pieces (see road_pieces.py: each piece brings the set pieces laid on it), ridden by the rivals of a base
+level made faster and more numerous with the difficulty (0 easy .. 1 hard), with extra course sections
+(sections.py) laid from a seed on its free stretches. The table LEVELS below is the design: edit it and run
 
     python3 tools/LevelComposer/compose_levels.py
 
@@ -16,10 +17,10 @@ import os
 import random
 import sys
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-LEVELS_DIR = os.path.join(ROOT, "content", "levels")
-RIVAL = "Assets/_Project/Riders/Rival.prefab"
-LANE = 3.2  # coins and lanes stay within +-LANE of the road's middle
+from road_pieces import GROUPS, LEVELS_DIR, ROOT, build_road, child, fields, load, parts_of, points_of
+from sections import SECTIONS, free_spot, occupied
+from spline import Curve
+
 # Races with fewer riders than the level holds switch on its first rivals, so the first one is the rival an
 # elimination season ends against, alone. A player holding the throttle rides at 24 to 25 (the acceleration
 # step rarely lands on the top speed of 25), and this rival's own steps take it up to 0.3 above its top
@@ -35,171 +36,60 @@ HAND_MADE = {
     5: "Bonus level: a climb and a fast descent with coins on every lane and a cone slalom.",
 }
 
-# number: (base level, difficulty, note, options)
+# What each road piece of the hand-made levels brings (piece P of level L is "L.P").
+PARTS = {
+    "1.1": "start: an S-bend with coin rows and a cone row", "2.1": "start: a left bend with coin rows",
+    "3.1": "start: a right bend with coin rows", "4.1": "start: a short left bend with coin rows",
+    "5.1": "start: a long bend with coin rows and a cone slalom",
+    "1.2": "side camera and back, coins, a booster, a crate crossing the road",
+    "2.2": "side camera and back, coins, a booster, a crate crossing the road (a climb)",
+    "3.2": "side camera and back, coins, a booster, a crate crossing the road",
+    "4.2": "side camera and back, coins, a booster", "4.3": "a crate crossing the road",
+    "5.2": "side camera and back, coins, a booster, a crate crossing the road (a climb)",
+    "2.3": "falling ground over a river", "3.3": "the yard: a cart rolls in and opens a gate",
+    "4.4": "rockfall under a cliff, with a near-miss gate", "5.3": "the held hill: a climb and a fast descent held to the road",
+    "1.3": "a jump with light and landing gravity, chevrons, crates crossing from both sides and a near-miss gate",
+    "2.4": "a jump, a moving pontoon over a river, a stalled rider to knock off and a near-miss gate",
+    "3.4": "a jump, a train crossing with its lamps, a cone row",
+    "4.5": "two jumps and the half bridge", "5.4": "two jumps",
+}
+
+# number: (base level, road, difficulty, note, options)
+# The base level gives the rivals and the finish settings; the road lists its pieces in riding order (it
+# starts with the base level's first piece and ends with a level's last piece, which holds the finish).
 # options: bonus, season (win amount), sections (extra course sections), rivals (count)
 LEVELS = {
-    6:  (1, 0.15, "Hold and steer together: the first level's road with a cone row in the outer lane.", dict(season=4, sections=["cones"])),
-    7:  (2, 0.20, "Release on the hills again, now with a booster before the falling ground.", dict(sections=["booster"])),
-    8:  (3, 0.25, "Steer through the bend with coins swapping lanes; the train crossing comes with closer rivals.", dict(sections=["nearmiss"])),
-    9:  (4, 0.30, "Jumps in a row, with a cone row after the first landing.", dict(sections=["cones"])),
-    10: (1, 0.35, "The long straight with six rivals: hold the throttle and pick the gaps.", dict(rivals=6, sections=["nearmiss", "booster"])),
-    11: (2, 0.35, "Falling ground and a moving platform with a near-miss gate between them.", dict(season=4, sections=["nearmiss"])),
-    12: (3, 0.40, "The crossing with cones before it: brake for the train, then steer round the cones.", dict(sections=["cones"])),
-    13: (4, 0.40, "Rocks and the half bridge, with a booster that tempts you into a fast landing.", dict(sections=["booster"])),
-    14: (5, 0.45, "The climb and the loop descent ridden as a race, with a cone row on the way up.", dict(sections=["cones"])),
-    15: (1, 0.30, "Bonus level: the long straight paved with coins; rivals ride slowly.", dict(bonus=True, sections=["booster"])),
-    16: (2, 0.50, "Hills with rivals close behind: release too long and they pass.", dict(season=5, rivals=6, sections=["cones"])),
-    17: (3, 0.50, "Two near-miss gates on the bend before the train.", dict(sections=["nearmiss", "nearmiss"])),
-    18: (4, 0.55, "Jumps with the rivals starting close: land well to keep your place.", dict(rivals=6, sections=["cones"])),
-    19: (5, 0.55, "The loop descent with boosters: hold through the loop, steer at the bottom.", dict(sections=["booster", "booster"])),
-    20: (1, 0.60, "Cone rows in both lanes of the first bend, then the long straight against six rivals.", dict(rivals=6, sections=["cones", "cones"])),
-    21: (2, 0.60, "Falling ground behind a booster and a near-miss gate.", dict(season=5, sections=["booster", "nearmiss"])),
-    22: (3, 0.65, "The train crossing with cones and a near-miss gate before it.", dict(sections=["cones", "nearmiss"])),
-    23: (4, 0.65, "Rocks, the half bridge and a cone row: every jump of the game in one road.", dict(sections=["cones", "booster"])),
-    24: (5, 0.70, "The climb and the loop with seven rivals.", dict(rivals=7, sections=["cones"])),
-    25: (2, 0.50, "Bonus level: the hills lined with coins and boosters; rivals ride slowly.", dict(bonus=True, sections=["booster", "booster"])),
-    26: (1, 0.75, "The first road at full pace: close rivals, cone rows and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
-    27: (3, 0.80, "The bend and the crossing with close rivals and two cone rows.", dict(rivals=7, sections=["cones", "cones"])),
-    28: (4, 0.85, "Every jump against seven rivals.", dict(rivals=7, sections=["nearmiss", "cones"])),
-    29: (2, 0.90, "Falling ground, the platform and the rival to knock off, with rivals on your heels.", dict(rivals=7, sections=["cones", "nearmiss"])),
-    30: (5, 0.95, "The loop descent as the last test: boosters, cones and seven fast rivals.", dict(rivals=7, sections=["booster", "cones"])),
-    31: (3, 1.00, "The final crossing: everything at once, the fastest rivals of the game.", dict(season=5, rivals=7, sections=["cones", "nearmiss", "booster"])),
+    6:  (1, "1.1 1.2 5.3 1.3", 0.15, "Hold over the held hill, then the first level's jump and crossing crates; a cone row in an outer lane.", dict(season=4, sections=["cones"])),
+    7:  (2, "2.1 2.2 2.3 3.3 2.4", 0.20, "Release over the falling ground, then watch the yard gate open as the cart rolls in; an extra booster before the pontoon.", dict(sections=["booster"])),
+    8:  (3, "3.1 3.2 3.3 4.3 3.4", 0.25, "Steer round two crossing crates and the yard cart before the train crossing; a near-miss gate to earn a boost.", dict(sections=["nearmiss"])),
+    9:  (4, "4.1 4.2 4.3 4.4 2.3 4.5", 0.30, "The rockfall and falling ground before the jumps: keep the bike on the slabs, then two jumps and the half bridge; a cone row.", dict(sections=["cones"])),
+    10: (1, "1.1 1.2 4.4 3.3 1.3", 0.35, "Six rivals on a longer first road: the rockfall and the yard gate, then the jump and the crates; hold the throttle and pick the gaps.", dict(rivals=6, sections=["nearmiss", "booster"])),
+    11: (2, "2.1 2.2 2.3 5.3 4.4 2.4", 0.35, "Falling ground, the held hill and the rockfall before the moving platform, with an extra near-miss gate.", dict(season=4, sections=["nearmiss"])),
+    12: (3, "3.1 3.2 2.3 3.3 4.4 3.4", 0.40, "Falling ground, the yard gate and the rockfall on the way to the crossing: brake for the train, then steer round the cones.", dict(sections=["cones"])),
+    13: (4, "4.1 4.2 4.3 4.4 3.3 5.3 4.5", 0.40, "Rocks, the yard gate and the held hill before the jumps and the half bridge, with a booster that tempts you into a fast landing.", dict(sections=["booster"])),
+    14: (5, "5.1 5.2 5.3 4.4 2.3 5.4", 0.45, "The climb and the descent ridden as a race, then the rockfall and falling ground before two jumps; an extra cone row.", dict(sections=["cones"])),
+    15: (1, "1.1 1.2 5.3 3.3 1.3", 0.30, "Bonus level: the first road with the held hill and the yard gate and a second booster; rivals ride slowly, so the race is for coins.", dict(bonus=True, sections=["booster"])),
+    16: (2, "2.1 2.2 2.3 3.4 2.4", 0.50, "Falling ground, then a train crossing and the pontoon on one long road, with six rivals close behind.", dict(season=5, rivals=6, sections=["cones"])),
+    17: (3, "3.1 3.2 3.3 1.3 3.4", 0.50, "Crates crossing from both sides, then the train: two jumps, two crossings and two extra near-miss gates.", dict(sections=["nearmiss", "nearmiss"])),
+    18: (4, "4.1 4.2 4.3 4.4 2.4 4.5", 0.55, "The rockfall, the pontoon and the stalled rider, then the jumps and the half bridge against six rivals.", dict(rivals=6, sections=["cones"])),
+    19: (5, "5.1 5.2 5.3 3.3 4.4 2.3 5.4", 0.55, "The held hill, the yard gate, the rockfall and falling ground in a row, with two extra boosters: hold through, steer at the bottom.", dict(sections=["booster", "booster"])),
+    20: (1, "1.1 1.2 2.3 3.4 1.3", 0.60, "Falling ground and a train crossing inside the first road, two cone rows and six rivals.", dict(rivals=6, sections=["cones", "cones"])),
+    21: (2, "2.1 2.2 2.3 4.4 5.3 3.3 2.4", 0.60, "Five set pieces in a row: falling ground, rocks, the held hill, the yard gate and the pontoon, with a booster and a near-miss gate.", dict(season=5, sections=["booster", "nearmiss"])),
+    22: (3, "3.1 3.2 3.3 4.5 3.4", 0.65, "Two jumps and the half bridge, then a third jump and the train crossing; cones and a near-miss gate.", dict(sections=["cones", "nearmiss"])),
+    23: (4, "4.1 4.2 4.3 4.4 1.3 4.5", 0.65, "Every kind of jump: the rockfall, the first level's jump and crates, then two more jumps and the half bridge; a cone row and a booster.", dict(sections=["cones", "booster"])),
+    24: (5, "5.1 5.2 5.3 4.4 2.4 5.4", 0.70, "The climb and the descent, the rockfall and the pontoon against seven rivals.", dict(rivals=7, sections=["cones"])),
+    25: (2, "2.1 2.2 5.3 2.3 2.4", 0.50, "Bonus level: the held hill and the falling ground with two extra boosters; rivals ride slowly.", dict(bonus=True, sections=["booster", "booster"])),
+    26: (1, "1.1 1.2 4.3 4.4 2.4 1.3", 0.75, "The first road at full pace: three crate crossings, the rockfall and the pontoon, seven close rivals, a cone row and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
+    27: (3, "3.1 3.2 2.3 5.4 3.4", 0.80, "Falling ground, three jumps and the train against seven rivals, with two cone rows.", dict(rivals=7, sections=["cones", "cones"])),
+    28: (4, "4.1 4.2 4.4 2.3 3.4 4.5", 0.85, "Every jump against seven rivals: rocks, falling ground, the train crossing, then two jumps and the half bridge.", dict(rivals=7, sections=["nearmiss", "cones"])),
+    29: (2, "2.1 2.2 2.3 1.3 4.4 2.4", 0.90, "Falling ground, the crossing crates and the rocks before the platform and the rider to knock off, with rivals on your heels.", dict(rivals=7, sections=["cones", "nearmiss"])),
+    30: (5, "5.1 5.2 5.3 4.4 3.4 5.4", 0.95, "The last test before the final: the held hill, rocks, the train and three jumps against seven fast rivals.", dict(rivals=7, sections=["booster", "cones"])),
+    31: (3, "3.1 3.2 2.3 4.4 2.4 3.4", 1.00, "The final: falling ground, rocks, the pontoon and the train, everything at once against the fastest rivals of the game.", dict(season=5, rivals=7, sections=["cones", "nearmiss", "booster"])),
     # Ridden in the no-bonus and elimination lists in place of the bonus levels 5, 15 and 25.
-    32: (5, 0.40, "The climb and the fast descent ridden as a race (in place of the first bonus level).", dict(sections=["cones"])),
-    33: (1, 0.50, "The long straight with a booster and cones (in place of the second bonus level).", dict(sections=["booster", "cones"])),
-    34: (2, 0.70, "Hills and falling ground against close rivals (in place of the third bonus level).", dict(rivals=6, sections=["nearmiss"])),
+    32: (5, "5.1 5.2 5.3 3.3 5.4", 0.40, "The climb and the fast descent ridden as a race, then the yard gate before two jumps (in place of the first bonus level).", dict(sections=["cones"])),
+    33: (1, "1.1 1.2 2.3 4.4 1.3", 0.50, "The first road with falling ground and the rockfall, a booster and cones (in place of the second bonus level).", dict(sections=["booster", "cones"])),
+    34: (2, "2.1 2.2 4.3 2.3 5.3 2.4", 0.70, "Crates, falling ground and the held hill against close rivals (in place of the third bonus level).", dict(rivals=6, sections=["nearmiss"])),
 }
-
-
-def load(n):
-    with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
-        return json.load(f)
-
-
-def child(obj, name):
-    for c in obj.get("children", []):
-        if c["name"] == name:
-            return c
-    return None
-
-
-def fields(obj, type_name):
-    for c in obj.get("components", []):
-        if c["type"] == type_name:
-            return c.setdefault("fields", {})
-    return None
-
-
-def walk(obj):
-    yield obj
-    for c in obj.get("children", []):
-        yield from walk(c)
-
-
-def occupied(root):
-    """Per road piece, the percents already taken (placed objects, gaps, hold/release stretches)."""
-    taken = {}
-    for o in walk(root):
-        p = o.get("onPath")
-        if p:
-            taken.setdefault(p["path"], []).append((p["percent"] - 0.07, p["percent"] + 0.07))
-    road = child(root, "Road")
-    for piece in road["children"]:
-        sp = fields(piece, "SplinePath") or {}
-        for g in sp.get("gaps", []):
-            taken.setdefault("Road/" + piece["name"], []).append((g["from"] - 0.1, g["to"] + 0.1))
-    # A hold/release section (path-held height) spans from its entry to its exit trigger.
-    for path, spans in list(taken.items()):
-        pass
-    hazards = child(root, "Hazards")
-    if hazards:
-        holds = {}
-        for o in hazards["children"]:
-            f = fields(o, "DeathLoopTrigger")
-            if f is not None and o.get("onPath"):
-                holds.setdefault(o["onPath"]["path"], []).append(o["onPath"]["percent"])
-        for path, ps in holds.items():
-            taken.setdefault(path, []).append((min(ps) - 0.1, max(ps) + 0.1))
-    return taken
-
-
-def free_spot(taken, pieces, rng, span):
-    """A percent on one of the pieces (not the last: the finish is there) with nothing within span of it."""
-    candidates = []
-    for path in pieces:
-        for i in range(10, 86, 2):
-            p = i / 100.0
-            lo, hi = p - span / 2, p + span / 2
-            if all(hi < a or lo > b for a, b in taken.get(path, [])):
-                candidates.append((path, p))
-    if not candidates:
-        return None
-    return rng.choice(candidates)
-
-
-def section_cones(name, path, p, lane, rng):
-    objs = []
-    for i in range(4):
-        objs.append({
-            "name": f"{name} {i + 1}",
-            "onPath": {"path": path, "percent": round(p + (i - 1.5) * 0.012, 4), "offset": [lane, 0, 0]},
-            "components": [
-                {"type": "Rigidbody", "fields": {"mass": 0.3, "isKinematic": True}},
-                {"type": "BoxCollider", "fields": {"size": [0.45, 0.75, 0.45], "center": [0, 0.375, 0]}},
-                {"type": "BoxCollider", "fields": {"size": [0.6, 0.9, 0.6], "isTrigger": True, "center": [0, 0.45, 0]}},
-                {"type": "ObstacleConeController"},
-                {"type": "CourseProp", "fields": {"model": "TrafficCone"}},
-            ],
-        })
-    return objs
-
-
-def section_nearmiss(name, path, p, lane, rng):
-    return [{
-        "name": name,
-        "onPath": {"path": path, "percent": round(p, 4), "offset": [lane, 1, 0]},
-        "components": [
-            {"type": "BoxCollider", "fields": {"size": [2.4, 2, 2], "isTrigger": True}},
-            {"type": "NearMiss", "fields": {"nearMissLights": {"ref": "Hazards/" + name}}},
-        ],
-        "children": [{"name": "Lamps", "position": [0, -1, 0],
-                      "components": [{"type": "CourseProp", "fields": {"model": "NearMissLights", "width": 3.2}}]}],
-    }]
-
-
-def section_booster(name, path, p, lane, rng):
-    return [{
-        "name": name,
-        "tag": "Booster",
-        "onPath": {"path": path, "percent": round(p, 4), "offset": [lane, 0.5, 0]},
-        "components": [
-            {"type": "BoxCollider", "fields": {"size": [3, 2, 3], "isTrigger": True}},
-            {"type": "BoosterController", "fields": {"wheelieStatus": True}},
-            {"type": "CourseProp", "fields": {"model": "Booster", "width": 2.6, "length": 3, "offset": [0, -0.5, 0]}},
-        ],
-    }]
-
-
-SECTIONS = {
-    "cones": ("Hazards", "Row Cone", section_cones, 0.1),
-    "nearmiss": ("Hazards", "Near Miss", section_nearmiss, 0.08),
-    "booster": ("Course", "Extra Booster", section_booster, 0.08),
-}
-
-
-def relay_coins(root, rng, difficulty):
-    """Coin rows change lanes more often (and wider) as levels get harder."""
-    course = child(root, "Course")
-    coins = [o for o in course["children"] if fields(o, "CoinController") is not None and o.get("onPath")]
-    lane = rng.choice([-2.2, 0.0, 2.2])
-    run = 0
-    for c in coins:
-        run += 1
-        if run > max(2, int(6 - 4 * difficulty)):
-            run = 0
-            lane = rng.choice([x for x in (-LANE * 0.9, -2.2, 0.0, 2.2, LANE * 0.9) if abs(x - lane) > 1])
-        off = c["onPath"].setdefault("offset", [0, 1.0, 0])
-        off[0] = round(lane, 2)
 
 
 def relay_rivals(root, rng, difficulty, count, bonus):
@@ -236,37 +126,46 @@ def relay_rivals(root, rng, difficulty, count, bonus):
         lc["enemyFillAmounts"] = (fill + [0] * count)[:count]
 
 
-def compose(n, base, difficulty, note, opts):
+def compose(n, entry, catalogue):
     rng = random.Random(n * 7919 + 17)
+    base, road, difficulty, note, opts = entry
     level = copy.deepcopy(load(base))
     level["name"] = f"Level {n}"
     level["notes"] = note
     root = level["root"]
     root["name"] = f"Level {n}"
+    # The road: the base level's run-up, then the parts in order, each carrying what is laid on it.
+    built = build_road(road, catalogue)
+    road_obj = child(root, "Road")
+    road_obj["children"] = [child(road_obj, "Run-up")] + [piece for _, piece, _ in built]
+    for g in GROUPS:
+        holder = child(root, g)
+        if holder is None:
+            holder = {"name": g, "children": []}
+            root.setdefault("children", []).append(holder)
+        holder["children"] = [o for _, _, objs in built for grp, o in objs if grp == g]
     lc = fields(root, "LevelController")
+    lc["roadSplineComputer"] = {"ref": "Road/Piece 1"}
+    lc["roadSplineComputers"] = [{"ref": "Road/" + piece["name"]} for _, piece, _ in built]
     bonus = bool(opts.get("bonus"))
     lc["isBonusLevel"] = bonus
     lc["isSeasonStart"] = "season" in opts
     lc["winAmount"] = opts.get("season", 3)
     rivals_now = len([c for c in child(root, "Enemies")["children"] if c.get("tag") == "Enemy"])
     relay_rivals(root, rng, difficulty, opts.get("rivals", rivals_now), bonus)
-    # Coin rows keep their lanes: they lead the rider through the triggers of the base level's set pieces.
-    pieces = ["Road/" + p["name"] for p in child(root, "Road")["children"] if p["name"].startswith("Piece")][:-1]
+    # Coin rows keep their lanes: they lead the rider through the triggers of the set pieces.
+    pieces = ["Road/" + piece["name"] for _, piece, _ in built][:-1]
     taken = occupied(root)
     counts = {}
     for s in opts.get("sections", []):
         group, label, make, span = SECTIONS[s]
         spot = free_spot(taken, pieces, rng, span)
         if spot is None:
-            sys.exit(f"Level {n}: no room left for a '{s}' section; pick another base or fewer sections")
+            sys.exit(f"Level {n}: no room left for a '{s}' section; pick another road or fewer sections")
         path, p = spot
         counts[label] = counts.get(label, 0) + 1
         name = f"{label} {counts[label]}" if label != "Row Cone" else f"Row {counts[label]} Cone"
         holder = child(root, group)
-        if holder is None:
-            holder = {"name": group, "children": []}
-            root.setdefault("children", []).append(holder)
-        holder.setdefault("children", [])
         existing = {o["name"] for o in holder["children"]}
         while any(o["name"] in existing for o in make(name, path, p, 0, rng)):
             counts[label] += 1
@@ -275,6 +174,10 @@ def compose(n, base, difficulty, note, opts):
         holder["children"].extend(make(name, path, p, lane, rng))
         taken.setdefault(path, []).append((p - span, p + span))
     return level
+
+
+def road_length(level):
+    return sum(Curve(points_of(p)).length for p in child(level["root"], "Road")["children"] if p["name"].startswith("Piece"))
 
 
 def write(n, level):
@@ -294,34 +197,50 @@ pre-loader's preload come from `LevelCatalog`.
 
 Levels 1-5 are made by hand and teach the controls: holding, releasing, steering and jumping. The upgrade
 panel shows from level 3 (from level 4 in the town variant, which opens its town after level 3 or 4). Every
-later level is composed by `tools/LevelComposer/compose_levels.py` from one of them, with faster rivals,
-more of them and extra sections (cone rows, near-miss gates, boosters) as the difficulty rises; edit its
-table and run it again rather than the generated files. Season starts (elimination variant) are levels 1, 6,
-11, 16, 21, 26 and 31, each with the win amount shown below.
+later level is composed by `tools/LevelComposer/compose_levels.py`: its road is a row of the hand-made road
+pieces (listed below), each with the set pieces laid on it, joined end to end and turned to run on from the
+piece before; a hand-made level's last piece ridden before the end keeps only its set pieces, not its long
+finish straight. The roads grow longer as the difficulty rises, the rivals of the base level get faster and
+more numerous, and extra sections (cone rows, near-miss gates, boosters) are laid on free stretches. Edit the
+composer's table and run it again rather than the generated files. Season starts (elimination variant) are
+levels 1, 6, 11, 16, 21, 26 and 31, each with the win amount shown below.
 
 `dotnet run --project tools/LevelCheck -c Release` rides every level with the harness's bot (each in its own
-process, `--jobs N` at once, about 50 s for all of them on 4 jobs) and fails on a level the bot cannot pass or a
-rider's body that drops through the road; the test suite rides two of them. A good player needs 35 to 41 s a
-level.
+process, `--jobs N` at once) and fails on a level the bot cannot pass or a rider's body that drops through the
+road; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
+the finish mini-game included).
 
 ![Every level from its start line](screenshots/levels.png)
 
-| level | base | difficulty | bonus | season start | what it teaches or tests |
-|---|---|---|---|---|---|
+Road pieces (piece P of hand-made level L is "L.P"):
+
+| piece | what it brings |
+|---|---|
+{parts}
+
+| level | base | road | length | difficulty | bonus | season start | what it teaches or tests |
+|---|---|---|---|---|---|---|---|
 """
+
+# Bot times measured with tools/LevelCheck (menu to result), written into the doc's text.
+BOT_TIMES = "38 to 43 s (levels 1-5) and 44 to 60 s (the composed levels)"
 
 
 def write_doc():
     rows = []
     for n, note in HAND_MADE.items():
-        lc = fields(load(n)["root"], "LevelController")
-        rows.append(f"| {n} | hand-made | - | {'yes' if lc.get('isBonusLevel') else ''} | "
+        level = load(n)
+        lc = fields(level["root"], "LevelController")
+        pieces = " ".join(f"{n}.{k}" for k in range(1, len(lc["roadSplineComputers"]) + 1))
+        rows.append(f"| {n} | hand-made | {pieces} | {road_length(level):.0f} m | - | {'yes' if lc.get('isBonusLevel') else ''} | "
                     f"{'win ' + str(lc.get('winAmount')) if lc.get('isSeasonStart') else ''} | {note} |")
-    for n, (base, difficulty, note, opts) in sorted(LEVELS.items()):
-        rows.append(f"| {n} | {base} | {difficulty:.2f} | {'yes' if opts.get('bonus') else ''} | "
+    for n, (base, road, difficulty, note, opts) in sorted(LEVELS.items()):
+        level = load(n)
+        rows.append(f"| {n} | {base} | {road} | {road_length(level):.0f} m | {difficulty:.2f} | {'yes' if opts.get('bonus') else ''} | "
                     f"{'win ' + str(opts['season']) if 'season' in opts else ''} | {note} |")
+    parts = "\n".join(f"| {k} | {v} |" for k, v in sorted(PARTS.items()))
     with open(os.path.join(ROOT, "docs", "levels.md"), "w", encoding="utf-8") as f:
-        f.write(DOC_HEAD + "\n".join(rows) + "\n")
+        f.write(DOC_HEAD.format(times=BOT_TIMES, parts=parts) + "\n".join(rows) + "\n")
 
 
 def main():
@@ -330,8 +249,14 @@ def main():
         if level.get("notes") != note:
             level["notes"] = note
             write(n, level)
-    for n, (base, difficulty, note, opts) in sorted(LEVELS.items()):
-        write(n, compose(n, base, difficulty, note, opts))
+    catalogue = {}
+    for n in HAND_MADE:
+        catalogue.update(parts_of(n))
+    for n, (base, road, difficulty, note, opts) in sorted(LEVELS.items()):
+        road = road.split()
+        if road[0] != f"{base}.1" or not catalogue[road[-1]].last:
+            sys.exit(f"Level {n}: a road starts with its base level's first piece and ends with a last piece")
+        write(n, compose(n, (base, road, difficulty, note, opts), catalogue))
     write_doc()
 
 

@@ -135,7 +135,9 @@ public sealed class HazardReader
         var s = path.Evaluate(p);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, s.Forward));
         float baseAlong = (float)((p - riderPercent) * length);
-        if (p >= 0.999) baseAlong += Vector3.Dot(world - s.Position, s.Forward);
+        // Beyond either end of the rider's piece, the distance past that end counts too: a volume far behind the
+        // piece's start (on an earlier piece the road has left) is behind the rider, not beside it.
+        if (p >= 0.999 || p <= 0.001) baseAlong += Vector3.Dot(world - s.Position, s.Forward);
         for (int i = 0; i < 8; i++)
         {
             var corner = t.TransformPoint(center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z));

@@ -27,6 +27,7 @@ public class HazardReaderTests : RiderTest
     [InlineData("crossing into the lane after the bike has gone by", -6f, 4f, 9f, false, false)]
     [InlineData("still far down the road", 0f, 40f, 0f, false, false)]
     [InlineData("crossing away from the lane", 3f, 30f, 9f, false, false)]
+    [InlineData("far behind the start of the road", 0f, -60f, 0f, false, false)]
     public void The_bot_lets_go_only_for_what_it_would_meet(string what, float across, float ahead, float crossingSpeed, bool ramp, bool brakes)
     {
         var rider = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
