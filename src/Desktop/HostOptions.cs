@@ -9,6 +9,9 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Take the screenshot once the player has ridden this many metres of the level's road in a race, then exit.</summary>
+    public float? ScreenshotAtDistance { get; init; }
     public string? DataDir { get; init; }
 
     /// <summary>The A/B cohort the simulated publisher SDK reports (none: the default game).</summary>
@@ -67,6 +70,19 @@ public sealed record HostOptions
         readonly Option<long?> frames = CommandLineEntry.Positive("--frames", "N", "--frames needs a positive whole number", "Exit after N frames.");
         readonly Option<string?> screenshot = CommandLineEntry.Text("--screenshot", "FILE", "--screenshot needs a file path",
             "(window only) Save the last frame as a PNG at FILE before exiting.");
+        readonly Option<float?> screenshotAtDistance = new("--screenshot-at-distance")
+        {
+            HelpName = "METRES",
+            Description = "(window only) Save the --screenshot as soon as the player has ridden METRES of the level's road in a race, then exit.",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && float.IsFinite(m) && m >= 0) return m;
+                r.AddError("--screenshot-at-distance needs metres (0 or more)");
+                return null;
+            },
+        };
         readonly Option<string?> dataDir = CommandLineEntry.Text("--data-dir", "DIR", "--data-dir needs a folder path",
             "Where logs, preferences and save files live.");
         readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a cohort name",
@@ -102,12 +118,14 @@ public sealed record HostOptions
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
+            foreach (var o in new Option[] { headless, frames, screenshot, screenshotAtDistance, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
                 if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless");
                 if (r.GetValue(headless) && r.GetValue(pointerLines)) r.AddError("--pointer-lines needs a window; drop --headless");
+                if (r.GetResult(screenshotAtDistance) != null && r.GetResult(screenshot) == null)
+                    r.AddError("--screenshot-at-distance needs --screenshot FILE");
             });
         }
 
@@ -126,6 +144,7 @@ public sealed record HostOptions
             Headless = r.GetValue(headless),
             Frames = r.GetValue(frames),
             ScreenshotPath = r.GetValue(screenshot),
+            ScreenshotAtDistance = r.GetValue(screenshotAtDistance),
             DataDir = r.GetValue(dataDir),
             Cohort = r.GetValue(cohort),
             NoAds = r.GetValue(noAds),
