@@ -12,6 +12,9 @@ public sealed record HostOptions
 
     /// <summary>Take the screenshot once the player has ridden this many metres of the level's road in a race, then exit.</summary>
     public float? ScreenshotAtDistance { get; init; }
+
+    /// <summary>With <see cref="ScreenshotPath"/>: when a log line containing this text is written, the picture as it stood then (the last frame drawn before the line) is saved and the window closes.</summary>
+    public string? ScreenshotOnLog { get; init; }
     public string? DataDir { get; init; }
 
     /// <summary>The A/B cohort the simulated publisher SDK reports (none: the default game).</summary>
@@ -83,6 +86,8 @@ public sealed record HostOptions
                 return null;
             },
         };
+        readonly Option<string?> screenshotOnLog = CommandLineEntry.Text("--screenshot-on-log", "TEXT", "--screenshot-on-log needs the text to wait for",
+            "(window only, with --screenshot) When a log line containing TEXT is written, save the picture as it stood at that moment (the last frame drawn before the line) and exit; --frames still ends the run, without a screenshot, if the line never comes.");
         readonly Option<string?> dataDir = CommandLineEntry.Text("--data-dir", "DIR", "--data-dir needs a folder path",
             "Where logs, preferences and save files live.");
         readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a cohort name",
@@ -118,7 +123,7 @@ public sealed record HostOptions
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, screenshotAtDistance, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
+            foreach (var o in new Option[] { headless, frames, screenshot, screenshotAtDistance, screenshotOnLog, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
@@ -126,6 +131,9 @@ public sealed record HostOptions
                 if (r.GetValue(headless) && r.GetValue(pointerLines)) r.AddError("--pointer-lines needs a window; drop --headless");
                 if (r.GetResult(screenshotAtDistance) != null && r.GetResult(screenshot) == null)
                     r.AddError("--screenshot-at-distance needs --screenshot FILE");
+                if (r.GetResult(screenshotAtDistance) != null && r.GetResult(screenshotOnLog) != null)
+                    r.AddError("--screenshot-at-distance and --screenshot-on-log each choose the moment of the screenshot; give one of them");
+                if (r.GetResult(screenshotOnLog) != null && r.GetResult(screenshot) == null) r.AddError("--screenshot-on-log needs --screenshot FILE to save to");
             });
         }
 
@@ -145,6 +153,7 @@ public sealed record HostOptions
             Frames = r.GetValue(frames),
             ScreenshotPath = r.GetValue(screenshot),
             ScreenshotAtDistance = r.GetValue(screenshotAtDistance),
+            ScreenshotOnLog = r.GetValue(screenshotOnLog),
             DataDir = r.GetValue(dataDir),
             Cohort = r.GetValue(cohort),
             NoAds = r.GetValue(noAds),

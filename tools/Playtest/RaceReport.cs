@@ -33,7 +33,7 @@ public sealed class RaceReport
             Riders = 1 + controller._enemyControllers.Length;
             Finish = KindOf(controller.Finish);
         }
-        var finish = controller.Finish != null ? controller.Finish.GetComponentInChildren<FinishController>() : null;
+        var finish = Place == 0 && controller.Finish != null ? FinishLine(controller.Finish) : null;
         if (finish != null && finish.playerPlace > 0 && Place == 0)
         {
             Place = finish.playerPlace;
@@ -47,6 +47,22 @@ public sealed class RaceReport
         }
         CourseCoins = collected;
         CoinsOnCourse = all;
+    }
+
+    // Shared by all reports, for the same reason: only the running level's finish is ever held.
+    static SceneObject? finishRoot;
+    static FinishController? finishLine;
+    static long finishVersion = -1;
+
+    /// <summary>The finish line under the level's finish, looked for again only when the scenes may have gained one.</summary>
+    static FinishController? FinishLine(SceneObject finish)
+    {
+        if (finishVersion == SceneObject.SceneVersion && ReferenceEquals(finishRoot, finish)
+            && (finishLine == null || LiveScan<FinishController>.IsLive(finishLine)))
+            return finishLine;
+        finishRoot = finish;
+        finishVersion = SceneObject.SceneVersion;
+        return finishLine = finish.GetComponentInChildren<FinishController>();
     }
 
     static string KindOf(SceneObject? finish)

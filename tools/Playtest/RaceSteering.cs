@@ -14,6 +14,9 @@ public sealed class RaceSteering
     public const float CoinSight = 40f, ObstacleSight = 22f;
     static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
 
+    readonly LiveScan<CoinController> coins = new(SceneObject.FindAll<CoinController>);
+    readonly LiveScan<SceneObject> obstacles = new(static () => SceneObject.FindAllWithTag(RiderTags.Obstacle));
+
     public Vector2 PointerFor(Vector2 current)
     {
         var levels = LevelManager.Instance;
@@ -38,22 +41,23 @@ public sealed class RaceSteering
     }
 
     /// <summary>The lane of the nearest coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
-    static float ChooseLane(PlayerController player)
+    float ChooseLane(PlayerController player)
     {
         var follower = player.SplineFollower;
         var road = follower.Spline;
         float lane = follower.OffsetX;
         if (road == null) return lane;
         float nearest = CoinSight;
-        foreach (var coin in SceneObject.FindAll<CoinController>())
+        foreach (var coin in coins.Current())
         {
-            if (!coin.canCollect) continue;
+            if (!coin.canCollect || !LiveScan<CoinController>.IsLive(coin)) continue;
             if (!OnRoadAhead(road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
             nearest = ahead;
             lane = at;
         }
-        foreach (var obstacle in SceneObject.FindAllWithTag(RiderTags.Obstacle))
+        foreach (var obstacle in obstacles.Current())
         {
+            if (!LiveScan<SceneObject>.IsLive(obstacle)) continue;
             if (!OnRoadAhead(road, follower.Percent, obstacle.Transform.Position, ObstacleSight, out _, out float at)) continue;
             if (MathF.Abs(at - lane) > 1.8f) continue;
             float best = lane, gap = -1f;

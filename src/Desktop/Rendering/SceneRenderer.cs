@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
+    // Sized for a crowded view, so a busy moment does not grow it mid-race.
+    readonly List<MeshRenderer> batched = new(4096);
     readonly Font font;
     readonly MeshBatch batch = new();
     Raylib_cs.Material material;
@@ -139,10 +141,19 @@ internal sealed class SceneRenderer : IDisposable
             if (mat.IsTransparent) { transparent.Add(mr); continue; }
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
             if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
-                batch.Add(data, mr.Transform.LocalToWorld, mat.Color, material);
+                batched.Add(mr);
             else DrawMeshRenderer(mr);
             drawn++;
         }
+        // The large meshes (road, scenery) cover most of the picture: handed to the driver now, they are filled in
+        // while the small ones are placed and drawn.
+        GpuFlush.Now();
+        for (int i = 0; i < batched.Count; i++)
+        {
+            var mr = batched[i];
+            batch.Add(mr.Mesh ?? Primitives.Get(mr.Shape), mr.Transform.LocalToWorld, mr.SharedMaterial.Color, material);
+        }
+        batched.Clear();
         SetSurface(Vector4.One, Vector4.Zero);
         batch.Flush(material);
         Rlgl.SetCullFace(1);
