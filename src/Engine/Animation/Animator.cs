@@ -16,6 +16,8 @@ namespace Throttle.Engine.Animation;
 /// its object and activating it again restarts it from the default state with default parameters.
 /// Clip events call the named method on every behaviour of the animated object that has one (no
 /// parameter, or one int parameter receiving the event's argument), resolved once per type.
+/// State behaviours attached to a state in the controller hear it entered and left (a state played
+/// again is left and entered anew); going back to the default state on a restart leaves nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -102,6 +104,9 @@ public sealed class Animator : Behaviour
 
     void Enter(AnimatorState s)
     {
+        var left = state;
+        if (left != null && controller != null && controller.stateBehaviours.TryGetValue(left.Name, out var leaving))
+            for (int i = 0; i < leaving.Count; i++) leaving[i].OnStateExit(this, left.Name);
         state = s;
         time = 0f;
         justEntered = true;
@@ -111,6 +116,8 @@ public sealed class Animator : Behaviour
             bindings[s.Clip] = b;
         }
         current = b;
+        if (controller != null && controller.stateBehaviours.TryGetValue(s.Name, out var entering))
+            for (int i = 0; i < entering.Count; i++) entering[i].OnStateEnter(this, s.Name);
     }
 
     TrackBinding[] BindClip(AnimationClip clip)

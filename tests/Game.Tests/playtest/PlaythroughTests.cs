@@ -77,6 +77,20 @@ public sealed class PlaythroughTests : IDisposable
         Assert.NotEqual(0, worn.configId);
     }
 
+    [Theory]
+    [InlineData("passed passed", false, true)]
+    [InlineData("passed lost", false, true)]
+    [InlineData("lost lost", false, false)]
+    [InlineData("passed timeout", false, false)]
+    [InlineData("passed", false, false)]
+    [InlineData("passed passed", true, true)]
+    [InlineData("passed lost", true, false)]
+    public void A_run_of_two_levels_succeeds_when_each_ended_and_one_passed_and_in_the_elimination_seasons_only_when_none_was_lost(string results, bool elimination, bool succeeds)
+    {
+        var runs = results.Split(' ').Select((r, i) => new LevelRun(i + 1, r, 0, 0, 0, 0, null)).ToList();
+        Assert.Equal(succeeds, Playthrough.Succeeded(runs, 2, elimination));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }

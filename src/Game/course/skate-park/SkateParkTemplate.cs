@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Physics;
@@ -38,6 +39,8 @@ public static class SkateParkTemplate
         confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
 
+        FinishLineSpline(root);
+
         var jump = new SceneObject("Finish Jump", root);
         jump.Transform.LocalPosition = new Vector3(0, 2.8f, -JumpDistance);
         jump.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(FinishTemplates.TrackWidth + 4f, 5f, 2f) });
@@ -59,6 +62,26 @@ public static class SkateParkTemplate
         park.m_StairsParent = stairs.Transform;
         park.m_StairDatas = new SkateParkStairData();
         return root;
+    }
+
+    /// <summary>Where the centring stretch begins, just past the finish line.</summary>
+    public const float FinishLineSplineDistance = FinishTemplates.FinishLineDistance - 3f;
+
+    /// <summary>
+    /// The road's last stretch, from just past the finish line to its end, as a path of its own whose
+    /// entry centres the rider for the jump into the park.
+    /// </summary>
+    static void FinishLineSpline(SceneObject root)
+    {
+        var o = new SceneObject("Finish Line Spline", root);
+        o.Transform.LocalPosition = new Vector3(0, 0, -FinishLineSplineDistance);
+        var path = o.AddComponent<SplinePath>();
+        path.Width = FinishTemplates.TrackWidth;
+        path.SetPoints([Vector3.Zero, new Vector3(0, 0, FinishLineSplineDistance)]);
+        o.AddComponent<SkateParkFinishLineSpline>();
+        var entry = new SceneObject("Spline Changer", o) { Tag = RiderTags.SplineChanger };
+        entry.Transform.LocalPosition = new Vector3(0, 2.5f, 0.5f);
+        entry.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(FinishTemplates.TrackWidth + 4f, 5f, 1f) });
     }
 
     /// <summary>
@@ -106,6 +129,8 @@ public static class SkateParkTemplate
         Zone<SkateParkExcellentReleaseZone>(o, path, "Excellent Zone", 13f, 3f, new SkateParkReleaseData
             { releaseFactor = ExcellentFactor, text = "EXCELLENT", color = Color.FromHex("#2ECC71AA"), highlightColor = Color.FromHex("#7DFFA8") }, ramp);
 
+        ramp.m_RampCamera = RampCamera(o);
+
         var jump = o.AddComponent<OnReachedJump>();
         jump.m_SpS = ramp;
         jump.m_IsLocalDirection = true;
@@ -113,6 +138,27 @@ public static class SkateParkTemplate
         jump.m_StrengthFactor = strength;
         jump.m_IncrementalImpact = true;
         return ramp;
+    }
+
+    /// <summary>How the ramp cameras look at the park: down and along the ramp, from behind the rider's left.</summary>
+    public static readonly Vector3 RampCameraAngles = new(38f, 6f, 0f);
+    public const float RampCameraDistance = 14f, RampCameraFieldOfView = 58f;
+    /// <summary>Frames a point above the rider, so the rider rides in the lower half with the ramp's lip and what lies beyond above it.</summary>
+    public static readonly Vector3 RampCameraTargetOffset = new(0f, 1.5f, 0f);
+
+    /// <summary>A ramp's camera, off until the ramp is ridden.</summary>
+    static VirtualCamera RampCamera(SceneObject ramp)
+    {
+        var o = new SceneObject("Ramp Camera", ramp);
+        o.SetActive(false);
+        o.Transform.LocalEulerAngles = RampCameraAngles;
+        var camera = o.AddComponent(new VirtualCamera
+        {
+            Priority = SkateParkCamera.RampPriority, FieldOfView = RampCameraFieldOfView, FollowDamping = 0.12f,
+        });
+        o.AddComponent(new CameraFraming { CameraDistance = RampCameraDistance, TargetOffset = RampCameraTargetOffset });
+        o.AddComponent<SkateParkCamera>();
+        return camera;
     }
 
     /// <summary>Multipliers the line's pickups take in order.</summary>
