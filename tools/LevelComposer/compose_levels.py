@@ -210,7 +210,11 @@ process, `--jobs N` at once) and fails on a level the bot cannot pass or a rider
 road; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
 the finish mini-game included).
 
-![Every level from its start line](screenshots/levels.png)
+![Every level from the race camera, a little before its signature set piece](screenshots/levels.png)
+
+The contact sheet above is taken by `tools/LevelComposer/contact_sheet.sh`: each level ridden in the window with
+the throttle held, its frame taken (`--screenshot-at-distance`) a little before the first set piece its road
+borrows from another hand-made level (`frame_points.py` says where).
 
 Road pieces (piece P of hand-made level L is "L.P"):
 
