@@ -69,6 +69,7 @@ internal static class WindowHost
         bool shopOpened = false;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
+        bool shotTaken = false;
         using var awaited = options.ScreenshotOnLog != null ? new LogWatch(options.ScreenshotOnLog) : null;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose() && !(lines?.QuitRequested ?? false); i++)
@@ -137,8 +138,14 @@ internal static class WindowHost
             Raylib.EndDrawing();
             bench?.EndFrame();
 
-            if (awaited == null && options.ScreenshotPath != null && i + 1 == frames) SaveScreenshot(options.ScreenshotPath);
+            if (options.ScreenshotPath != null && options.ScreenshotAtDistance is { } metres)
+            {
+                if (RaceProgress.HasRidden(metres)) { SaveScreenshot(options.ScreenshotPath); shotTaken = true; break; }
+            }
+            else if (awaited == null && options.ScreenshotPath != null && i + 1 == frames) SaveScreenshot(options.ScreenshotPath);
         }
+        if (options.ScreenshotAtDistance != null && !shotTaken)
+            Log.Error($"No screenshot: the player had not ridden {options.ScreenshotAtDistance} m of a race's road when the run ended.");
         if (awaited != null && !awaited.Seen)
             Log.Warning($"No log line contained \"{awaited.Text}\" before the run ended; no screenshot was taken.");
 
@@ -151,7 +158,7 @@ internal static class WindowHost
         Raylib.UnloadRenderTexture(picture);
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
         Raylib.CloseWindow();
-        return 0;
+        return options.ScreenshotAtDistance != null && !shotTaken ? 1 : 0;
     }
 
     static int PacedFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;

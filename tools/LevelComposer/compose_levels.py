@@ -21,6 +21,12 @@ from road_pieces import GROUPS, LEVELS_DIR, ROOT, build_road, child, fields, loa
 from sections import SECTIONS, free_spot, occupied
 from spline import Curve
 
+# Races with fewer riders than the level holds switch on its first rivals, so the first one is the rival an
+# elimination season ends against, alone. A player holding the throttle rides at 24 to 25 (the acceleration
+# step rarely lands on the top speed of 25), and this rival's own steps take it up to 0.3 above its top
+# speed: kept at this top speed, it is beaten by a clean ride and beats a ride that waits or crashes.
+LAST_RIVAL_TOP = 23.3
+
 # Notes of the hand-made levels (what each one teaches).
 HAND_MADE = {
     1: "Teaches holding: a gentle S-bend, then the long straight; hold to keep the speed up, a first cone row and a near-miss gate to steer past.",
@@ -107,7 +113,10 @@ def relay_rivals(root, rng, difficulty, count, bonus):
         if i >= base_count:
             sf["startPercent"] = round(last + (i - base_count + 1) * 0.03, 4)
             sf["offset"] = [lanes[i % len(lanes)], 0, 0]
-        sp["maxSpeed"] = round(min(100.0, sp["maxSpeed"] * scale), 2)
+        top = min(100.0, sp["maxSpeed"] * scale)
+        if i == 0:
+            top = min(top, LAST_RIVAL_TOP)
+        sp["maxSpeed"] = round(top, 2)
     act = fields(enemies, "EnemyActivator")
     if act is not None:
         act["enemies"] = [{"ref": "Enemies/" + r["name"]} for r in rivals]
@@ -201,7 +210,11 @@ process, `--jobs N` at once) and fails on a level the bot cannot pass or a rider
 road; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
 the finish mini-game included).
 
-![Every level from its start line](screenshots/levels.png)
+![Every level from the race camera, a little before its signature set piece](screenshots/levels.png)
+
+The contact sheet above is taken by `tools/LevelComposer/contact_sheet.sh`: each level ridden in the window with
+the throttle held, its frame taken (`--screenshot-at-distance`) a little before the first set piece its road
+borrows from another hand-made level (`frame_points.py` says where).
 
 Road pieces (piece P of hand-made level L is "L.P"):
 

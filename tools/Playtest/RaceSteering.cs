@@ -5,17 +5,18 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>
-/// How the bot steers while it holds the throttle: it picks a lane (the nearest coin ahead, unless an
-/// obstacle sits in that lane) and moves the held finger sideways the way a player drags toward it.
+/// How the bot steers while it holds the throttle: it picks a lane (the nearest booster ahead, else the
+/// nearest coin, unless an obstacle sits in that lane) and moves the held finger sideways the way a player drags toward it.
 /// </summary>
 public sealed class RaceSteering
 {
-    /// <summary>How far ahead (metres) the bot looks for coins, and for obstacles in its way.</summary>
-    public const float CoinSight = 40f, ObstacleSight = 22f;
+    /// <summary>How far ahead (metres) the bot looks for coins and boosters, and for obstacles in its way.</summary>
+    public const float CoinSight = 40f, BoosterSight = 50f, ObstacleSight = 22f;
     static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
 
     readonly LiveScan<CoinController> coins = new(SceneObject.FindAll<CoinController>);
     readonly LiveScan<SceneObject> obstacles = new(static () => SceneObject.FindAllWithTag(RiderTags.Obstacle));
+    readonly LiveScan<SceneObject> boosters = new(static () => SceneObject.FindAllWithTag(RiderTags.Booster));
 
     public Vector2 PointerFor(Vector2 current)
     {
@@ -40,7 +41,7 @@ public sealed class RaceSteering
         return current with { X = Math.Clamp(target, 1f, width - 1f) };
     }
 
-    /// <summary>The lane of the nearest coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
+    /// <summary>The lane of the nearest booster or, failing one, coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
     float ChooseLane(PlayerController player)
     {
         var follower = player.SplineFollower;
@@ -53,6 +54,15 @@ public sealed class RaceSteering
             if (!coin.canCollect || !LiveScan<CoinController>.IsLive(coin)) continue;
             if (!OnRoadAhead(road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
             nearest = ahead;
+            lane = at;
+        }
+        // A booster ahead is worth more than coins: a player who has seen it steers onto it.
+        float nearestBooster = BoosterSight;
+        foreach (var booster in boosters.Current())
+        {
+            if (!LiveScan<SceneObject>.IsLive(booster)) continue;
+            if (!OnRoadAhead(road, follower.Percent, booster.Transform.Position, nearestBooster, out float ahead, out float at)) continue;
+            nearestBooster = ahead;
             lane = at;
         }
         foreach (var obstacle in obstacles.Current())
