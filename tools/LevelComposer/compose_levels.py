@@ -79,7 +79,7 @@ LEVELS = {
     23: (4, "4.1 4.2 4.3 4.4 1.3 4.5", 0.65, "Every kind of jump: the rockfall, the first level's jump and crates, then two more jumps and the half bridge; a cone row and a booster.", dict(sections=["cones", "booster"])),
     24: (5, "5.1 5.2 5.3 4.4 2.4 5.4", 0.70, "The climb and the descent, the rockfall and the pontoon against seven rivals.", dict(rivals=7, sections=["cones"])),
     25: (2, "2.1 2.2 5.3 2.3 2.4", 0.50, "Bonus level: the held hill and the falling ground with two extra boosters; rivals ride slowly.", dict(bonus=True, sections=["booster", "booster"])),
-    26: (1, "1.1 1.2 4.3 4.4 2.4 1.3", 0.75, "The first road at full pace: three crate crossings, the rockfall and the pontoon, seven close rivals, a cone row and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
+    26: (1, "1.1 1.2 4.4 2.4 1.3", 0.75, "The first road at full pace: the rockfall and the pontoon between its crate crossings, seven close rivals, a cone row and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
     27: (3, "3.1 3.2 2.3 5.4 3.4", 0.80, "Falling ground, three jumps and the train against seven rivals, with two cone rows.", dict(rivals=7, sections=["cones", "cones"])),
     28: (4, "4.1 4.2 4.4 2.3 3.4 4.5", 0.85, "Every jump against seven rivals: rocks, falling ground, the train crossing, then two jumps and the half bridge.", dict(rivals=7, sections=["nearmiss", "cones"])),
     29: (2, "2.1 2.2 2.3 1.3 4.4 2.4", 0.90, "Falling ground, the crossing crates and the rocks before the platform and the rider to knock off, with rivals on your heels.", dict(rivals=7, sections=["cones", "nearmiss"])),
