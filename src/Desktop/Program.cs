@@ -5,6 +5,9 @@ using Throttle.Engine.Audio;
 _ = SoundBank.PrepareInBackground();
 
 return CommandLineEntry.Run(HostOptions.Command(options =>
-    !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
-    : options.RenderIconsDir != null ? IconStudio.Run(options.RenderIconsDir)
-    : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options)), args);
+{
+    JitProfile.Start(options.Headless ? "game-headless" : "game-window");
+    return !DataFolderCheck.Usable(options.DataDir, Console.Error) ? DataFolderCheck.ExitCode
+        : options.RenderIconsDir != null ? IconStudio.Run(options.RenderIconsDir)
+        : options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+}), args);
