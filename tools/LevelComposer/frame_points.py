@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Prints, for every shipped level, where along its road the contact sheet takes its frame: "N METRES" a line.
 
-The frame shows the level's own character: the first set piece its road borrows from another hand-made level
-(or, for the hand-made levels, their own signature set piece), seen from the race camera a little before the
-rider reaches it. contact_sheet.sh reads these lines.
+The frame shows the level's own character: a set piece its road borrows from another hand-made level (the one
+earlier frames showed least; for the hand-made levels, their own signature set piece), seen from the race
+camera a little before the rider reaches it. contact_sheet.sh reads these lines.
 """
 from compose_levels import HAND_MADE, LEVELS
 from road_pieces import child, load, walk
@@ -31,12 +31,17 @@ def road_of(n):
     return base, road.split()
 
 
-def frame_point(n):
+def frame_point(n, shown):
+    """Metres along level n's road of its frame; shown counts the set pieces earlier frames showed."""
     base, road = road_of(n)
     wanted = OWN.get(n)
     if wanted is None:
+        # Of the set pieces borrowed from other levels, the one the sheet has shown least so far, so that
+        # levels that share their first borrowed set piece still look apart.
         borrowed = [p for p in road[2:] if p in SIGNATURE and not p.startswith(f"{base}.")]
-        wanted = borrowed[0] if borrowed else next(p for p in road[2:] if p in SIGNATURE)
+        choices = borrowed or [p for p in road[2:] if p in SIGNATURE]
+        wanted = min(choices, key=lambda p: shown.get(p, 0))
+    shown[wanted] = shown.get(wanted, 0) + 1
     index = road.index(wanted)
     level = load(n)
     root = level["root"]
@@ -50,8 +55,9 @@ def frame_point(n):
 
 
 def main():
+    shown = {}
     for n in sorted(list(HAND_MADE) + list(LEVELS)):
-        print(n, f"{frame_point(n):.0f}")
+        print(n, f"{frame_point(n, shown):.0f}")
 
 
 if __name__ == "__main__":

@@ -57,6 +57,8 @@ public static class Playthrough
     public static PlaythroughResult Run(PlaytestOptions options, TextWriter output, Action<LevelRun>? afterLevel = null)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
+        // Each run is a new game: a variant left on by an earlier run in this process would change which levels it plays.
+        AbTestSettings.ResetAll();
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
         if (options.LevelFolder != null) loop.GetSystem<Throttle.Engine.Assets.AssetSystem>().LevelFolder = options.LevelFolder;

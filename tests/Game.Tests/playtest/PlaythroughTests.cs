@@ -77,6 +77,14 @@ public sealed class PlaythroughTests : IDisposable
         Assert.NotEqual(0, worn.configId);
     }
 
+    [Fact]
+    public void A_run_starts_a_new_game_without_the_variant_an_earlier_run_in_the_process_left_on()
+    {
+        AbTestSettings.NoBonusLevels = true;
+        Playthrough.Run(new PlaytestOptions { Levels = 0, DataDir = dataDir, Seed = 1 }, TextWriter.Null);
+        Assert.False(AbTestSettings.NoBonusLevels);
+    }
+
     [Theory]
     [InlineData("passed passed", false, true)]
     [InlineData("passed lost", false, true)]
