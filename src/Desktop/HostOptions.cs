@@ -9,6 +9,12 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Take the screenshot once the player has ridden this many metres of the level's road in a race, then exit.</summary>
+    public float? ScreenshotAtDistance { get; init; }
+
+    /// <summary>With <see cref="ScreenshotPath"/>: when a log line containing this text is written, the picture as it stood then (the last frame drawn before the line) is saved and the window closes.</summary>
+    public string? ScreenshotOnLog { get; init; }
     public string? DataDir { get; init; }
 
     /// <summary>The A/B cohort the simulated publisher SDK reports (none: the default game).</summary>
@@ -67,6 +73,21 @@ public sealed record HostOptions
         readonly Option<long?> frames = CommandLineEntry.Positive("--frames", "N", "--frames needs a positive whole number", "Exit after N frames.");
         readonly Option<string?> screenshot = CommandLineEntry.Text("--screenshot", "FILE", "--screenshot needs a file path",
             "(window only) Save the last frame as a PNG at FILE before exiting.");
+        readonly Option<float?> screenshotAtDistance = new("--screenshot-at-distance")
+        {
+            HelpName = "METRES",
+            Description = "(window only) Save the --screenshot as soon as the player has ridden METRES of the level's road in a race, then exit.",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && float.IsFinite(m) && m >= 0) return m;
+                r.AddError("--screenshot-at-distance needs metres (0 or more)");
+                return null;
+            },
+        };
+        readonly Option<string?> screenshotOnLog = CommandLineEntry.Text("--screenshot-on-log", "TEXT", "--screenshot-on-log needs the text to wait for",
+            "(window only, with --screenshot) When a log line containing TEXT is written, save the picture as it stood at that moment (the last frame drawn before the line) and exit; --frames still ends the run, without a screenshot, if the line never comes.");
         readonly Option<string?> dataDir = CommandLineEntry.Text("--data-dir", "DIR", "--data-dir needs a folder path",
             "Where logs, preferences and save files live.");
         readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a cohort name",
@@ -102,12 +123,17 @@ public sealed record HostOptions
 
         public Syntax()
         {
-            foreach (var o in new Option[] { headless, frames, screenshot, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
+            foreach (var o in new Option[] { headless, frames, screenshot, screenshotAtDistance, screenshotOnLog, dataDir, cohort, noAds, sdkInitDelay, demo, proving, benchRender, benchShop, renderIcons, developer, pointerLines })
                 Root.Options.Add(o);
             Root.Validators.Add(r =>
             {
                 if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless");
                 if (r.GetValue(headless) && r.GetValue(pointerLines)) r.AddError("--pointer-lines needs a window; drop --headless");
+                if (r.GetResult(screenshotAtDistance) != null && r.GetResult(screenshot) == null)
+                    r.AddError("--screenshot-at-distance needs --screenshot FILE");
+                if (r.GetResult(screenshotAtDistance) != null && r.GetResult(screenshotOnLog) != null)
+                    r.AddError("--screenshot-at-distance and --screenshot-on-log each choose the moment of the screenshot; give one of them");
+                if (r.GetResult(screenshotOnLog) != null && r.GetResult(screenshot) == null) r.AddError("--screenshot-on-log needs --screenshot FILE to save to");
             });
         }
 
@@ -126,6 +152,8 @@ public sealed record HostOptions
             Headless = r.GetValue(headless),
             Frames = r.GetValue(frames),
             ScreenshotPath = r.GetValue(screenshot),
+            ScreenshotAtDistance = r.GetValue(screenshotAtDistance),
+            ScreenshotOnLog = r.GetValue(screenshotOnLog),
             DataDir = r.GetValue(dataDir),
             Cohort = r.GetValue(cohort),
             NoAds = r.GetValue(noAds),

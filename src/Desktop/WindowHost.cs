@@ -69,12 +69,26 @@ internal static class WindowHost
         bool shopOpened = false;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
+        bool shotTaken = false;
+        using var awaited = options.ScreenshotOnLog != null ? new LogWatch(options.ScreenshotOnLog) : null;
 
         for (long i = 0; i < frames && !Raylib.WindowShouldClose() && !(lines?.QuitRequested ?? false); i++)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             input.Box = box;
             loop.Tick(Raylib.GetFrameTime());
+            if (awaited != null && awaited.Seen)
+            {
+                // The awaited moment happened during this tick: show the picture as it stood then, before
+                // anything the moment itself opens (a result screen) is drawn over it.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+                    new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+                SaveScreenshot(options.ScreenshotPath!);
+                break;
+            }
             if (options.BenchShop && !shopOpened) shopOpened = ShopBench.TryOpen();
 
             bench?.BeginDraw();
@@ -124,8 +138,16 @@ internal static class WindowHost
             Raylib.EndDrawing();
             bench?.EndFrame();
 
-            if (options.ScreenshotPath != null && i + 1 == frames) SaveScreenshot(options.ScreenshotPath);
+            if (options.ScreenshotPath != null && options.ScreenshotAtDistance is { } metres)
+            {
+                if (RaceProgress.HasRidden(metres)) { SaveScreenshot(options.ScreenshotPath); shotTaken = true; break; }
+            }
+            else if (awaited == null && options.ScreenshotPath != null && i + 1 == frames) SaveScreenshot(options.ScreenshotPath);
         }
+        if (options.ScreenshotAtDistance != null && !shotTaken)
+            Log.Error($"No screenshot: the player had not ridden {options.ScreenshotAtDistance} m of a race's road when the run ended.");
+        if (awaited != null && !awaited.Seen)
+            Log.Warning($"No log line contained \"{awaited.Text}\" before the run ended; no screenshot was taken.");
 
         bench?.Report();
         GameSetup.Shutdown(loop, file);
@@ -136,7 +158,7 @@ internal static class WindowHost
         Raylib.UnloadRenderTexture(picture);
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
         Raylib.CloseWindow();
-        return 0;
+        return options.ScreenshotAtDistance != null && !shotTaken ? 1 : 0;
     }
 
     static int PacedFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
@@ -174,6 +196,20 @@ internal static class WindowHost
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
+    }
+
+    /// <summary>Notes when a log line containing a text is written (from any thread).</summary>
+    sealed class LogWatch : ILogSink, IDisposable
+    {
+        volatile bool seen;
+        public LogWatch(string text) { Text = text; Log.AddSink(this); }
+        public string Text { get; }
+        public bool Seen => seen;
+        public void Write(in LogEntry entry)
+        {
+            if (!seen && entry.Message.Contains(Text, StringComparison.Ordinal)) seen = true;
+        }
+        public void Dispose() => Log.RemoveSink(this);
     }
 
     /// <summary>Measures the CPU time of the drawing calls and of whole frames, after a warm-up.</summary>

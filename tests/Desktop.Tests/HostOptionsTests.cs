@@ -14,6 +14,8 @@ public class HostOptionsTests
         { ["--sdk-init-delay", "0"], new HostOptions { SdkInitDelay = 0 } },
         { ["--screenshot", "shot.png", "--bench-render", "--proving", "--demo"], new HostOptions { ScreenshotPath = "shot.png", BenchRender = true, Proving = true, Demo = true } },
         { ["--pointer-lines"], new HostOptions { PointerLines = true } },
+        { ["--screenshot", "s.png", "--screenshot-at-distance", "262.5"], new HostOptions { ScreenshotPath = "s.png", ScreenshotAtDistance = 262.5f } },
+        { ["--screenshot", "landed.png", "--screenshot-on-log", "landed on stair"], new HostOptions { ScreenshotPath = "landed.png", ScreenshotOnLog = "landed on stair" } },
     };
 
     [Theory]
@@ -36,6 +38,13 @@ public class HostOptionsTests
     [InlineData("--data-dir", "--bogus")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--pointer-lines")]
+    [InlineData("--screenshot-at-distance", "250")]
+    [InlineData("--screenshot", "s.png", "--screenshot-at-distance", "-5")]
+    [InlineData("--screenshot", "s.png", "--screenshot-at-distance", "far")]
+    [InlineData("--screenshot", "s.png", "--screenshot-at-distance", "250", "--screenshot-on-log", "landed")]
+    [InlineData("--screenshot-on-log", "landed")]
+    [InlineData("--headless", "--screenshot", "shot.png", "--screenshot-on-log", "landed")]
+    [InlineData("--screenshot", "shot.png", "--screenshot-on-log")]
     [InlineData("stray")]
     [InlineData("--developer=maybe")]
     public void Refuses_a_missing_or_bad_value_and_says_why(params string[] args)

@@ -21,6 +21,12 @@ from road_pieces import GROUPS, LEVELS_DIR, ROOT, build_road, child, fields, loa
 from sections import SECTIONS, free_spot, occupied
 from spline import Curve
 
+# Races with fewer riders than the level holds switch on its first rivals, so the first one is the rival an
+# elimination season ends against, alone. A player holding the throttle rides at 24 to 25 (the acceleration
+# step rarely lands on the top speed of 25), and this rival's own steps take it up to 0.3 above its top
+# speed: kept at this top speed, it is beaten by a clean ride and beats a ride that waits or crashes.
+LAST_RIVAL_TOP = 23.3
+
 # Notes of the hand-made levels (what each one teaches).
 HAND_MADE = {
     1: "Teaches holding: a gentle S-bend, then the long straight; hold to keep the speed up, a first cone row and a near-miss gate to steer past.",
@@ -70,12 +76,12 @@ LEVELS = {
     20: (1, "1.1 1.2 2.3 3.4 1.3", 0.60, "Falling ground and a train crossing inside the first road, two cone rows and six rivals.", dict(rivals=6, sections=["cones", "cones"])),
     21: (2, "2.1 2.2 2.3 4.4 5.3 3.3 2.4", 0.60, "Five set pieces in a row: falling ground, rocks, the held hill, the yard gate and the pontoon, with a booster and a near-miss gate.", dict(season=5, sections=["booster", "nearmiss"])),
     22: (3, "3.1 3.2 3.3 4.5 3.4", 0.65, "Two jumps and the half bridge, then a third jump and the train crossing; cones and a near-miss gate.", dict(sections=["cones", "nearmiss"])),
-    23: (4, "4.1 4.2 4.3 4.4 1.3 4.5", 0.65, "Every kind of jump: the rockfall, the first level's jump and crates, then two more jumps and the half bridge; a cone row and a booster.", dict(sections=["cones", "booster"])),
+    23: (4, "4.1 4.2 4.3 4.4 1.3 4.5", 0.65, "The rockfall, then the first level's jump and crates, two more jumps and the half bridge; a cone row and a booster.", dict(sections=["cones", "booster"])),
     24: (5, "5.1 5.2 5.3 4.4 2.4 5.4", 0.70, "The climb and the descent, the rockfall and the pontoon against seven rivals.", dict(rivals=7, sections=["cones"])),
     25: (2, "2.1 2.2 5.3 2.3 2.4", 0.50, "Bonus level: the held hill and the falling ground with two extra boosters; rivals ride slowly.", dict(bonus=True, sections=["booster", "booster"])),
-    26: (1, "1.1 1.2 4.3 4.4 2.4 1.3", 0.75, "The first road at full pace: three crate crossings, the rockfall and the pontoon, seven close rivals, a cone row and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
+    26: (1, "1.1 1.2 4.4 2.4 1.3", 0.75, "The first road at full pace: the rockfall and the pontoon between its crate crossings, seven close rivals, a cone row and a near-miss gate.", dict(season=5, rivals=7, sections=["cones", "nearmiss"])),
     27: (3, "3.1 3.2 2.3 5.4 3.4", 0.80, "Falling ground, three jumps and the train against seven rivals, with two cone rows.", dict(rivals=7, sections=["cones", "cones"])),
-    28: (4, "4.1 4.2 4.4 2.3 3.4 4.5", 0.85, "Every jump against seven rivals: rocks, falling ground, the train crossing, then two jumps and the half bridge.", dict(rivals=7, sections=["nearmiss", "cones"])),
+    28: (4, "4.1 4.2 4.4 2.3 3.4 4.5", 0.85, "Three jumps against seven rivals: rocks, falling ground, the train crossing, then two jumps and the half bridge.", dict(rivals=7, sections=["nearmiss", "cones"])),
     29: (2, "2.1 2.2 2.3 1.3 4.4 2.4", 0.90, "Falling ground, the crossing crates and the rocks before the platform and the rider to knock off, with rivals on your heels.", dict(rivals=7, sections=["cones", "nearmiss"])),
     30: (5, "5.1 5.2 5.3 4.4 3.4 5.4", 0.95, "The last test before the final: the held hill, rocks, the train and three jumps against seven fast rivals.", dict(rivals=7, sections=["booster", "cones"])),
     31: (3, "3.1 3.2 2.3 4.4 2.4 3.4", 1.00, "The final: falling ground, rocks, the pontoon and the train, everything at once against the fastest rivals of the game.", dict(season=5, rivals=7, sections=["cones", "nearmiss", "booster"])),
@@ -107,7 +113,10 @@ def relay_rivals(root, rng, difficulty, count, bonus):
         if i >= base_count:
             sf["startPercent"] = round(last + (i - base_count + 1) * 0.03, 4)
             sf["offset"] = [lanes[i % len(lanes)], 0, 0]
-        sp["maxSpeed"] = round(min(100.0, sp["maxSpeed"] * scale), 2)
+        top = min(100.0, sp["maxSpeed"] * scale)
+        if i == 0:
+            top = min(top, LAST_RIVAL_TOP)
+        sp["maxSpeed"] = round(top, 2)
     act = fields(enemies, "EnemyActivator")
     if act is not None:
         act["enemies"] = [{"ref": "Enemies/" + r["name"]} for r in rivals]
@@ -201,7 +210,11 @@ process, `--jobs N` at once) and fails on a level the bot cannot pass or a rider
 road; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
 the finish mini-game included).
 
-![Every level from its start line](screenshots/levels.png)
+![Every level from the race camera, a little before its signature set piece](screenshots/levels.png)
+
+The contact sheet above is taken by `tools/LevelComposer/contact_sheet.sh`: each level ridden in the window with
+the throttle held, its frame taken (`--screenshot-at-distance`) a little before a set piece its road
+borrows from another hand-made level (`frame_points.py` says where).
 
 Road pieces (piece P of hand-made level L is "L.P"):
 

@@ -13,8 +13,13 @@ namespace Throttle.Playtest;
 /// </summary>
 public sealed class HazardReader
 {
-    /// <summary>How far ahead the bot looks, in seconds of riding and in metres.</summary>
-    public const float Horizon = 2.2f, SightDistance = 70f;
+    /// <summary>
+    /// How far ahead the bot looks, in seconds of riding and in metres. Letting go stops the bike from full
+    /// speed in under half a second (the brake takes 1 off the speed every frame), so a second ahead is time
+    /// enough; looking further makes the bot wait for gates that open and crates that are gone by the time it
+    /// gets there, and a rival that rides on takes the race.
+    /// </summary>
+    public const float Horizon = 1f, SightDistance = 70f;
     /// <summary>Half the rider's width and length, with a margin a careful player keeps.</summary>
     const float HalfWidth = 0.35f + 0.45f, HalfLength = 0.95f + 1.2f;
 
@@ -25,6 +30,7 @@ public sealed class HazardReader
     readonly List<Collider> ramps = new();
     readonly List<float> rampsAhead = new();
     readonly Dictionary<Collider, Vector2> last = new();
+    readonly Dictionary<Collider, SplineFollower> movers = new();
     SceneObject? level;
 
     /// <summary>The hazard that made the bot brake last, for the log of a stuck run.</summary>
@@ -63,16 +69,48 @@ public sealed class HazardReader
             if (brake) continue;
             if (y1 < riderY - 0.5f || y0 > riderY + 2.5f || along1 < -HalfLength || along0 > SightDistance) continue;
             if (BehindRamp(along0)) continue;
+            movers.TryGetValue(c, out var mover);
+            var here = path.Evaluate(path.Project(c.Transform.Position));
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, here.Forward));
             for (float t = 0f; t <= Horizon; t += 0.1f)
             {
                 float at = speed * t;
                 float dA = velocity.X * t, dL = velocity.Y * t;
+                if (mover != null)
+                {
+                    // Something that runs along its own path turns at its ends or stops there, as the player sees it do.
+                    var moved = Travel(mover, t);
+                    dA = Vector3.Dot(moved, here.Forward);
+                    dL = Vector3.Dot(moved, right);
+                }
                 bool alongHit = at + HalfLength > along0 + dA && at - HalfLength < along1 + dA;
                 bool acrossHit = HalfWidth > lat0 + dL && -HalfWidth < lat1 + dL;
                 if (alongHit && acrossHit) { brake = true; Reason = c.SceneObject.Name; break; }
             }
         }
         return brake;
+    }
+
+    /// <summary>How far a follower moves its object in the next <paramref name="seconds"/>, turning or stopping at its path's ends as it would.</summary>
+    static Vector3 Travel(SplineFollower follower, float seconds)
+    {
+        var spline = follower.Spline;
+        if (!follower.Follow || spline == null || spline.Length <= 0 || follower.FollowSpeed <= 0) return Vector3.Zero;
+        double step = follower.FollowSpeed * seconds / spline.Length * (follower.Direction == SplineDirection.Forward ? 1 : -1);
+        double now = follower.Percent, then = now + step;
+        then = follower.WrapMode switch
+        {
+            SplineWrapMode.Loop => then - Math.Floor(then),
+            SplineWrapMode.PingPong => 1 - Math.Abs(then - 2 * Math.Floor(then / 2) - 1),
+            _ => Math.Clamp(then, 0, 1),
+        };
+        return Place(follower, spline, then) - Place(follower, spline, now);
+    }
+
+    static Vector3 Place(SplineFollower follower, SplinePath spline, double percent)
+    {
+        var s = spline.Evaluate(percent);
+        return s.Position + s.Right * follower.MotionOffset.X + s.Up * follower.MotionOffset.Y;
     }
 
     bool BehindRamp(float along)
@@ -119,6 +157,7 @@ public sealed class HazardReader
         hazards.Clear();
         ramps.Clear();
         last.Clear();
+        movers.Clear();
         Walk(root.Transform);
     }
 
@@ -128,7 +167,13 @@ public sealed class HazardReader
         foreach (var c in o.GetComponents<Collider>())
         {
             bool tagged = o.CompareTag(RiderTags.Obstacle) || (c.AttachedRigidbody != null && c.AttachedRigidbody.SceneObject.CompareTag(RiderTags.Obstacle));
-            if (tagged && c.IsTrigger) hazards.Add(c);
+            if (tagged && c.IsTrigger)
+            {
+                hazards.Add(c);
+                var follower = o.GetComponent<SplineFollower>();
+                if (follower == null && c.AttachedRigidbody != null) follower = c.AttachedRigidbody.SceneObject.GetComponent<SplineFollower>();
+                if (follower != null) movers[c] = follower;
+            }
             if (o.CompareTag(RiderTags.JumpUp)) ramps.Add(c);
         }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));

@@ -57,6 +57,8 @@ public static class Playthrough
     public static PlaythroughResult Run(PlaytestOptions options, TextWriter output, Action<LevelRun>? afterLevel = null)
     {
         if (options.Seed is int seed) Throttle.Engine.Services.RandomSource.Seed(seed);
+        // Each run is a new game: a variant left on by an earlier run in this process would change which levels it plays.
+        AbTestSettings.ResetAll();
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
         if (options.LevelFolder != null) loop.GetSystem<Throttle.Engine.Assets.AssetSystem>().LevelFolder = options.LevelFolder;
@@ -86,7 +88,7 @@ public static class Playthrough
                 // A lost race is an ordinary end: the next attempt follows. Only a stuck level ends the run.
                 if (run.Result != "passed" && run.Result != "lost") break;
             }
-            int exit = runs.Count == options.Levels && runs.All(r => r.Result is "passed" or "lost") && runs.Any(r => r.Result == "passed") ? 0 : 1;
+            int exit = Succeeded(runs, options.Levels, AbTestSettings.EliminatingEnemies) ? 0 : 1;
             WriteSummary(output, runs, exit, startupFrames, startupMs);
             return new PlaythroughResult(runs, exit, startupFrames, startupMs);
         }
@@ -95,6 +97,19 @@ public static class Playthrough
             Input.Source = new NoInput();
             GameSetup.Shutdown(loop, file);
         }
+    }
+
+    /// <summary>
+    /// Whether a run did what it was asked: every level played and ended, at least one passed. A lost race is
+    /// an ordinary end in most variants (the level is played again), but in the elimination seasons it is the
+    /// player eliminated and the season lost, so there every level must be passed.
+    /// </summary>
+    public static bool Succeeded(IReadOnlyList<LevelRun> runs, int levels, bool elimination)
+    {
+        if (runs.Count != levels || !runs.Any(r => r.Result == "passed")) return false;
+        foreach (var r in runs)
+            if (r.Result != "passed" && (elimination || r.Result != "lost")) return false;
+        return true;
     }
 
     static LevelRun PlayLevel(GameLoop loop, PlaytestBot bot, int maxFrames)

@@ -5,7 +5,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>
-/// Watches one race from the outside: how many riders started, the player's place at the finish line,
+/// Watches one race from the outside: how many riders rode (the player and the rivals switched on), the player's place at the finish line,
 /// and the coins of the road (collected and laid out). Read every frame while the race's level exists.
 /// </summary>
 public sealed class RaceReport
@@ -30,10 +30,16 @@ public sealed class RaceReport
         if (levelId != controller.SceneObject.InstanceId)
         {
             levelId = controller.SceneObject.InstanceId;
-            Riders = 1 + controller._enemyControllers.Length;
+            Riders = 1;
             Finish = KindOf(controller.Finish);
         }
-        var finish = controller.Finish != null ? controller.Finish.GetComponentInChildren<FinishController>() : null;
+        // The rivals that rode: a level may hold more than race (the elimination seasons switch on fewer), and
+        // they are switched on one after another at the countdown.
+        int riding = 1;
+        foreach (var rival in controller._enemyControllers)
+            if (rival != null && rival.SceneObject.ActiveInHierarchy) riding++;
+        if (riding > Riders) Riders = riding;
+        var finish = Place == 0 && controller.Finish != null ? FinishLine(controller.Finish) : null;
         if (finish != null && finish.playerPlace > 0 && Place == 0)
         {
             Place = finish.playerPlace;
@@ -47,6 +53,22 @@ public sealed class RaceReport
         }
         CourseCoins = collected;
         CoinsOnCourse = all;
+    }
+
+    // Shared by all reports, for the same reason: only the running level's finish is ever held.
+    static SceneObject? finishRoot;
+    static FinishController? finishLine;
+    static long finishVersion = -1;
+
+    /// <summary>The finish line under the level's finish, looked for again only when the scenes may have gained one.</summary>
+    static FinishController? FinishLine(SceneObject finish)
+    {
+        if (finishVersion == SceneObject.SceneVersion && ReferenceEquals(finishRoot, finish)
+            && (finishLine == null || LiveScan<FinishController>.IsLive(finishLine)))
+            return finishLine;
+        finishRoot = finish;
+        finishVersion = SceneObject.SceneVersion;
+        return finishLine = finish.GetComponentInChildren<FinishController>();
     }
 
     static string KindOf(SceneObject? finish)

@@ -5,14 +5,18 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>
-/// How the bot steers while it holds the throttle: it picks a lane (the nearest coin ahead, unless an
-/// obstacle sits in that lane) and moves the held finger sideways the way a player drags toward it.
+/// How the bot steers while it holds the throttle: it picks a lane (the nearest booster ahead, else the
+/// nearest coin, unless an obstacle sits in that lane) and moves the held finger sideways the way a player drags toward it.
 /// </summary>
 public sealed class RaceSteering
 {
-    /// <summary>How far ahead (metres) the bot looks for coins, and for obstacles in its way.</summary>
-    public const float CoinSight = 40f, ObstacleSight = 22f;
+    /// <summary>How far ahead (metres) the bot looks for coins and boosters, and for obstacles in its way.</summary>
+    public const float CoinSight = 40f, BoosterSight = 50f, ObstacleSight = 22f;
     static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
+
+    readonly LiveScan<CoinController> coins = new(SceneObject.FindAll<CoinController>);
+    readonly LiveScan<SceneObject> obstacles = new(static () => SceneObject.FindAllWithTag(RiderTags.Obstacle));
+    readonly LiveScan<SceneObject> boosters = new(static () => SceneObject.FindAllWithTag(RiderTags.Booster));
 
     public Vector2 PointerFor(Vector2 current)
     {
@@ -37,23 +41,33 @@ public sealed class RaceSteering
         return current with { X = Math.Clamp(target, 1f, width - 1f) };
     }
 
-    /// <summary>The lane of the nearest coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
-    static float ChooseLane(PlayerController player)
+    /// <summary>The lane of the nearest booster or, failing one, coin ahead on the rider's road piece; away from an obstacle that blocks it.</summary>
+    float ChooseLane(PlayerController player)
     {
         var follower = player.SplineFollower;
         var road = follower.Spline;
         float lane = follower.OffsetX;
         if (road == null) return lane;
         float nearest = CoinSight;
-        foreach (var coin in SceneObject.FindAll<CoinController>())
+        foreach (var coin in coins.Current())
         {
-            if (!coin.canCollect) continue;
+            if (!coin.canCollect || !LiveScan<CoinController>.IsLive(coin)) continue;
             if (!OnRoadAhead(road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
             nearest = ahead;
             lane = at;
         }
-        foreach (var obstacle in SceneObject.FindAllWithTag(RiderTags.Obstacle))
+        // A booster ahead is worth more than coins: a player who has seen it steers onto it.
+        float nearestBooster = BoosterSight;
+        foreach (var booster in boosters.Current())
         {
+            if (!LiveScan<SceneObject>.IsLive(booster)) continue;
+            if (!OnRoadAhead(road, follower.Percent, booster.Transform.Position, nearestBooster, out float ahead, out float at)) continue;
+            nearestBooster = ahead;
+            lane = at;
+        }
+        foreach (var obstacle in obstacles.Current())
+        {
+            if (!LiveScan<SceneObject>.IsLive(obstacle)) continue;
             if (!OnRoadAhead(road, follower.Percent, obstacle.Transform.Position, ObstacleSight, out _, out float at)) continue;
             if (MathF.Abs(at - lane) > 1.8f) continue;
             float best = lane, gap = -1f;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
@@ -16,6 +15,8 @@ namespace Throttle.Engine.Animation;
 /// its object and activating it again restarts it from the default state with default parameters.
 /// Clip events call the named method on every behaviour of the animated object that has one (no
 /// parameter, or one int parameter receiving the event's argument), resolved once per type.
+/// State behaviours attached to a state in the controller hear it entered and left (a state played
+/// again is left and entered anew); going back to the default state on a restart leaves nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -102,6 +103,9 @@ public sealed class Animator : Behaviour
 
     void Enter(AnimatorState s)
     {
+        var left = state;
+        if (left != null && controller != null && controller.stateBehaviours.TryGetValue(left.Name, out var leaving))
+            for (int i = 0; i < leaving.Count; i++) leaving[i].OnStateExit(this, left.Name);
         state = s;
         time = 0f;
         justEntered = true;
@@ -111,6 +115,8 @@ public sealed class Animator : Behaviour
             bindings[s.Clip] = b;
         }
         current = b;
+        if (controller != null && controller.stateBehaviours.TryGetValue(s.Name, out var entering))
+            for (int i = 0; i < entering.Count; i++) entering[i].OnStateEnter(this, s.Name);
     }
 
     TrackBinding[] BindClip(AnimationClip clip)
@@ -255,15 +261,7 @@ public sealed class Animator : Behaviour
             var withInt = t.GetMethod(name, flags, null, new[] { typeof(int) }, null);
             var none = t.GetMethod(name, flags, null, Type.EmptyTypes, null);
             if (withInt == null && none == null) continue;
-            var target = Expression.Parameter(typeof(Behaviour), "target");
-            if (withInt != null)
-            {
-                var arg = Expression.Parameter(typeof(int), "argument");
-                var call = Expression.Call(Expression.Convert(target, type), withInt, arg);
-                return new EventTarget(null, Expression.Lambda<Action<Behaviour, int>>(call, target, arg).Compile());
-            }
-            var call0 = Expression.Call(Expression.Convert(target, type), none!);
-            return new EventTarget(Expression.Lambda<Action<Behaviour>>(call0, target).Compile(), null);
+            return withInt != null ? new EventTarget(null, NamedCall.WithInt(withInt)) : new EventTarget(NamedCall.Of(none!), null);
         }
         return default;
     }

@@ -12,6 +12,7 @@ public sealed class AnimatorController
     internal readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     internal readonly List<AnimatorTransition> transitions = new();
+    internal readonly Dictionary<string, List<AnimatorStateBehaviour>> stateBehaviours = new(StringComparer.Ordinal);
 
     public AnimatorController(string name) { Name = name; }
 
@@ -47,6 +48,29 @@ public sealed class AnimatorController
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
+
+    /// <summary>Attaches <paramref name="behaviour"/> to the state named <paramref name="state"/>: it hears that state being entered and left.</summary>
+    public AnimatorController AddStateBehaviour(string state, AnimatorStateBehaviour behaviour)
+    {
+        if (!stateBehaviours.TryGetValue(state, out var list)) stateBehaviours[state] = list = new List<AnimatorStateBehaviour>(1);
+        list.Add(behaviour);
+        return this;
+    }
+
+    /// <summary>The behaviours attached to <paramref name="state"/>, in the order they were added.</summary>
+    public IReadOnlyList<AnimatorStateBehaviour> GetStateBehaviours(string state) =>
+        stateBehaviours.TryGetValue(state, out var list) ? list : Array.Empty<AnimatorStateBehaviour>();
+}
+
+/// <summary>
+/// Logic attached to an animator state: told when an animator enters the state and when it leaves it
+/// (for another state, or for the same one played again from its start). Shared by every animator that
+/// uses the controller, so it keeps no per-animator data of its own.
+/// </summary>
+public abstract class AnimatorStateBehaviour
+{
+    public virtual void OnStateEnter(Animator animator, string state) { }
+    public virtual void OnStateExit(Animator animator, string state) { }
 }
 
 internal sealed record AnimatorState(string Name, AnimationClip Clip, float Speed);

@@ -62,16 +62,20 @@ public class VirtualCamera : Component
         if (Follow != null && Follow.SceneObject == null) Follow = null;
         if (LookAt != null && LookAt.SceneObject == null) LookAt = null;
         var orbit = SceneObject.GetComponent<CameraOrbit>();
+        var framing = SceneObject.GetComponent<CameraFraming>();
+        bool framed = framing != null && framing.Enabled && Follow != null;
         Vector3 goal = t.Position;
         if (Follow != null)
         {
-            if (orbit != null && orbit.Enabled) goal = orbit.PositionAround(Follow.Position);
+            if (framed) goal = framing!.PositionFor(Follow.Position, t.Rotation);
+            else if (orbit != null && orbit.Enabled) goal = orbit.PositionAround(Follow.Position);
             else goal = Follow.Position + Vector3.Transform(FollowOffset, FollowAxes ?? Follow.Rotation);
         }
         if (FollowDamping > 0 && placed && dt > 0)
             goal = Vector3.Lerp(t.Position, goal, 1f - MathF.Exp(-dt / FollowDamping * 3f));
         t.Position = goal;
         placed = true;
+        if (framed) return;
 
         var aim = LookAt ?? (orbit != null && orbit.Enabled ? Follow : null);
         if (aim != null)
@@ -81,6 +85,21 @@ public class VirtualCamera : Component
         }
         else if (Follow != null) t.Rotation = Follow.Rotation;
     }
+}
+
+/// <summary>
+/// Framing part of a virtual camera: with a follow target the camera keeps its own rotation (its look-at
+/// target does not turn it) and stands <see cref="CameraDistance"/> back along its view from the target,
+/// shifted by <see cref="TargetOffset"/> in the camera's own axes: an offset upward puts the target lower
+/// in the picture. Turning the camera's object turns the view; the target stays framed.
+/// </summary>
+public sealed class CameraFraming : Component
+{
+    public float CameraDistance { get; set; } = 10f;
+    public Vector3 TargetOffset { get; set; }
+
+    internal Vector3 PositionFor(Vector3 target, Quaternion view) =>
+        target + Vector3.Transform(TargetOffset - new Vector3(0, 0, CameraDistance), view);
 }
 
 /// <summary>

@@ -14,6 +14,16 @@ public sealed class SceneObject : EngineObject
     bool activeSelf = true;
     bool activeInHierarchy = true;
 
+    /// <summary>
+    /// Rises whenever the scenes may have gained something or changed order: an object or a component created,
+    /// attached, switched on or moved into a scene, an object moved in its hierarchy, a tag changed. Nothing
+    /// going away moves it (switched off, destroyed), so what a search of the scenes found (nothing, or a list
+    /// to be filtered again by what is still alive) holds as long as this count stays where it was.
+    /// </summary>
+    public static long SceneVersion { get; private set; }
+
+    internal static void NoteSceneChange() => SceneVersion++;
+
     /// <summary>Creates an object at the root of the active scene (or staged, inside a template build).</summary>
     public SceneObject(string name = "Object")
     {
@@ -35,7 +45,12 @@ public sealed class SceneObject : EngineObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set { if (tag != value) { tag = value; NoteSceneChange(); } }
+    }
+    string tag = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
 
@@ -66,6 +81,7 @@ public sealed class SceneObject : EngineObject
         if (component.SceneObject is not null) throw new InvalidOperationException("Component is already attached.");
         component.Attach(this);
         components.Add(component);
+        NoteSceneChange();
         if (ActiveInHierarchy) Lifecycle.Activate(component);
         return component;
     }
@@ -138,6 +154,7 @@ public sealed class SceneObject : EngineObject
 
     internal void OnParentChanged()
     {
+        NoteSceneChange();
         var parentScene = Transform.Parent?.SceneObject.Scene;
         if (Transform.Parent != null)
         {
@@ -154,6 +171,7 @@ public sealed class SceneObject : EngineObject
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        if (scene != null && !ReferenceEquals(scene, Scene)) NoteSceneChange();
         Scene = scene;
         foreach (var c in Transform.children) c.SceneObject.SetSceneRecursive(scene);
     }
@@ -174,6 +192,7 @@ public sealed class SceneObject : EngineObject
         var parent = Transform.Parent;
         activeInHierarchy = activeSelf && (parent == null || parent.SceneObject.activeInHierarchy);
         bool isLive = ActiveInHierarchy;
+        if (isLive && !wasLive) NoteSceneChange();
         if (wasLive != isLive)
         {
             if (isLive) Lifecycle.ActivateObject(this);
@@ -187,7 +206,9 @@ public sealed class SceneObject : EngineObject
     internal void RecomputeFlagsSilently()
     {
         var parent = Transform.Parent;
+        bool was = activeInHierarchy;
         activeInHierarchy = activeSelf && (parent == null || parent.SceneObject.activeInHierarchy);
+        if (activeInHierarchy && !was) NoteSceneChange();
         foreach (var c in Transform.children) c.SceneObject.RecomputeFlagsSilently();
     }
 

@@ -154,6 +154,7 @@ public sealed class Transform
         if (list == null) { SceneObject.Scene?.SetRootIndex(SceneObject, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject.NoteSceneChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

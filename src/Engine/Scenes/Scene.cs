@@ -17,6 +17,7 @@ public sealed class Scene
     {
         if (!roots.Contains(o)) roots.Add(o);
         o.Scene = this;
+        SceneObject.NoteSceneChange();
     }
 
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
@@ -26,6 +27,7 @@ public sealed class Scene
     {
         if (!roots.Remove(o)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), o);
+        SceneObject.NoteSceneChange();
     }
 
     public override string ToString() => $"Scene {Index} '{Name}'";

@@ -5,7 +5,7 @@ using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
-/// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop.</summary>
+/// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop, once the level has loaded.</summary>
 public sealed class ClickDetector : Behaviour
 {
     public bool clickDetectorStatus;
@@ -19,7 +19,9 @@ public sealed class ClickDetector : Behaviour
         var ui = UiManager.Instance;
         if (ui != null && ui.isInShop) return;
         var lm = LevelManager.Instance;
-        if (lm != null) lm.StartCountdown();
+        // The menu shows while the level is still loading; a race started then would have no rivals to
+        // switch on and would be reset by the load when it lands.
+        if (lm != null && !lm.IsLoadingLevel) lm.StartCountdown();
     }
 
     public void ChangeClickDetectorStatus(bool status) => clickDetectorStatus = status;

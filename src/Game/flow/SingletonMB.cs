@@ -16,6 +16,8 @@ public abstract class SingletonMB<T> : Behaviour where T : class
     // The loop the cache was filled in: a manager of a loop that has been replaced (a test, a restart)
     // is not destroyed, but it is not part of the running game either.
     static GameLoop? _cachedIn;
+    // The scenes' version when the last lookup found nothing.
+    static long _missedAt = -1;
 
     public static bool IsQuitting => _isQuitting;
 
@@ -23,14 +25,23 @@ public abstract class SingletonMB<T> : Behaviour where T : class
     {
         get
         {
+            // The answer of the last lookup stands while it can: a manager that is still alive, or none while
+            // nothing has come alive in the scenes since. Managers are read many times a frame, and a miss
+            // would otherwise walk the whole scene each time.
+            var loop = GameLoop.Current;
+            if (ReferenceEquals(_cachedIn, loop))
+            {
+                var known = _instance;
+                if (known is EngineObject cached ? cached != null : known == null && _missedAt == SceneObject.SceneVersion && loop != null)
+                    return known;
+            }
             lock (_lock)
             {
-                var loop = GameLoop.Current;
-                if (_instance is EngineObject cached && cached != null && ReferenceEquals(_cachedIn, loop)) return _instance;
                 _instance = null;
                 _cachedIn = loop;
                 if (loop == null) return null;
 
+                _missedAt = SceneObject.SceneVersion;
                 _instance = SceneObject.FindFirst<T>();
                 // A miss happens every frame a manager is absent, so only a hit pays for the duplicate check.
                 if (_instance != null && SceneObject.FindAll<T>().Count > 1)

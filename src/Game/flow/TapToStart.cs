@@ -5,14 +5,15 @@ using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
-/// <summary>The simpler tap detector: any tap before the race starts the countdown.</summary>
+/// <summary>The simpler tap detector: any tap before the race, once the level has loaded, starts the countdown.</summary>
 public sealed class TapToStart : Behaviour
 {
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0) || LevelManager.levelStarted) return;
-        Log.Info("Start Countdown");
         var lm = LevelManager.Instance;
-        if (lm != null) lm.StartCountdown();
+        if (lm == null || lm.IsLoadingLevel) return;
+        Log.Info("Start Countdown");
+        lm.StartCountdown();
     }
 }

@@ -56,6 +56,8 @@ public static class RiderAnimation
         c.AddState(Clip(Tricks[1], 1.0f, false, (0f, Crouch), (0.3f, NoHands), (0.7f, NoHands), (1f, Crouch)), 0.5f);
         c.DefaultState = Ride;
         foreach (var oneShot in new[] { Jump, NearMiss, Tricks[0], Tricks[1] }) c.AddTransition(oneShot, Ride, exitTime: 1f);
+        var tricks = new SkateParkTricksStateBehaviour();
+        foreach (var trick in Tricks) c.AddStateBehaviour(trick, tricks);
         if (!uniqueSkin)
         {
             // The countdown body pose holds while "isstartanimation" is on, whichever of the two calls comes first.

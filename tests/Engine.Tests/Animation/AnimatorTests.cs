@@ -122,6 +122,34 @@ public class AnimatorTests : EngineTest
         Assert.Equal("Skin Bike Ride", anim.CurrentState);
     }
 
+    sealed class StateLog : AnimatorStateBehaviour
+    {
+        public readonly List<string> Calls = new();
+        public override void OnStateEnter(Animator animator, string state) => Calls.Add("enter " + state);
+        public override void OnStateExit(Animator animator, string state) => Calls.Add("exit " + state);
+    }
+
+    [Fact]
+    public void State_behaviours_hear_their_state_entered_and_left_by_transitions_and_plays()
+    {
+        var log = new StateLog();
+        var c = new AnimatorController("rider")
+            .AddState(new AnimationClip("Ride", 1f, loop: true))
+            .AddState(new AnimationClip("Trick", 0.25f))
+            .AddTransition("Trick", "Ride", exitTime: 1f)
+            .AddStateBehaviour("Trick", log);
+        var (_, anim, _, _) = Make(c);
+        Frame(Dt);
+        Assert.Empty(log.Calls);                       // the default state carries none
+        anim.Play("Trick");
+        anim.Play("Trick");                            // played again from its start: left, then entered
+        Frames(6, Dt);                                 // the clip ends and the transition leaves it
+        Assert.Equal("Ride", anim.CurrentState);
+        Assert.Equal(new[] { "enter Trick", "exit Trick", "enter Trick", "exit Trick" }, log.Calls);
+        Assert.Same(log, Assert.Single(c.GetStateBehaviours("Trick")));
+        Assert.Empty(c.GetStateBehaviours("Ride"));
+    }
+
     [Fact]
     public void Colour_float_and_active_tracks_write_their_targets()
     {

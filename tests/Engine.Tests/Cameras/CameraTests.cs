@@ -168,6 +168,25 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void Framing_keeps_the_cameras_own_rotation_and_stands_its_distance_back_from_the_target()
+    {
+        var v = Vcam("ramp", Vector3.Zero);
+        v.Follow = target.Transform; v.LookAt = target.Transform;
+        v.Transform.LocalEulerAngles = new Vector3(90, 0, 0); // looking straight down
+        var framing = v.SceneObject.AddComponent(new CameraFraming { CameraDistance = 12, TargetOffset = new Vector3(0, 3, 0) });
+        target.Transform.LocalEulerAngles = new Vector3(0, 70, 0); // the target's heading does not turn a framing camera
+        Frame();
+        // Straight down, the camera's up is world +z: the target sits 3 m "below" the picture's centre.
+        Assert.Equal(new Vector3(0, 12, 53), main.Transform.Position, new Tol());
+        Assert.True(Vector3.Dot(main.Transform.Forward, -Vector3.UnitY) > 0.999f);
+
+        target.Transform.Position += new Vector3(4, 0, 0);
+        framing.CameraDistance = 20;
+        Frame();
+        Assert.Equal(new Vector3(4, 20, 53), main.Transform.Position, new Tol());
+    }
+
+    [Fact]
     public void A_destroyed_target_leaves_the_camera_where_it_was()
     {
         var v = Vcam("chase", Vector3.Zero);

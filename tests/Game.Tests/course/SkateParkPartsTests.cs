@@ -192,4 +192,77 @@ public sealed class SkateParkPartsTests : FrameTest
         Assert.Equal(payout > 0, line.m_Collected);
         Assert.False(Preferences.HasKey(DataManager.GemsKey));
     }
+
+    [Theory]
+    [InlineData(0f, 20f, 10f)]      // standing: the minimum
+    [InlineData(20f, 20f, 20f)]     // at the park's top speed: half way up a straight curve
+    [InlineData(40f, 20f, 30f)]     // twice the top speed: the maximum
+    [InlineData(90f, 20f, 30f)]     // faster still: held at the maximum
+    [InlineData(-5f, 20f, 10f)]
+    [InlineData(15f, 0f, 10f)]      // a park without a top speed: the curve's first key, not a NaN force
+    [InlineData(0f, 0f, 10f)]
+    public void The_jump_force_rises_with_speed_between_its_minimum_and_maximum(float speed, float maxSpeed, float force)
+    {
+        var park = new SceneObject("Park").AddComponent<SkateParkManager>();
+        park.m_MaxSpeed = maxSpeed;
+        park.m_JumpForce = new Vector2(10f, 30f);
+        Assert.Equal(force, park.GetJumpForce(speed), 4);
+    }
+
+    [Fact]
+    public void The_jump_curve_is_clamped_so_the_force_never_leaves_its_range()
+    {
+        var park = new SceneObject("Park").AddComponent<SkateParkManager>();
+        park.m_MaxSpeed = 10f;
+        park.m_JumpForce = new Vector2(10f, 30f);
+        park.m_JumpCurve = Throttle.Engine.Animation.AnimationCurve.Linear(0f, -1f, 1f, 2f);
+        Assert.Equal(10f, park.GetJumpForce(0f), 4);   // the curve reads -1
+        Assert.Equal(30f, park.GetJumpForce(20f), 4);  // the curve reads 2
+    }
+
+    [Fact]
+    public void A_ramp_camera_turns_easing_in_sets_its_distance_and_goes_back_to_its_start_pose_when_switched_off()
+    {
+        var ramp = new SceneObject("Ramp");
+        ramp.Transform.Position = new Vector3(5, 0, 100);
+        var o = new SceneObject("Ramp Camera", ramp);
+        o.SetActive(false);
+        o.Transform.LocalPosition = new Vector3(0, 8, -10);
+        o.Transform.LocalEulerAngles = new Vector3(38, 0, 0);
+        o.AddComponent<Throttle.Engine.Cameras.VirtualCamera>();
+        var framing = o.AddComponent(new Throttle.Engine.Cameras.CameraFraming { CameraDistance = 14 });
+        var cam = o.AddComponent<SkateParkCamera>();
+        o.SetActive(true);
+        Assert.Same(framing, cam.m_FramingTransposer);
+        var startRotation = o.Transform.LocalRotation;
+
+        cam.SetDistance(20f);
+        Assert.Equal(20f, framing.CameraDistance);
+        cam.SetRotation(new Vector3(38, 90, 0), 1f);
+        Frames(30);   // half way in time, a quarter of the way along an ease-in quadratic
+        float yaw = Throttle.Engine.Core.MathUtil.ToEuler(o.Transform.Rotation).Y;
+        Assert.InRange(yaw, 15f, 30f);
+        o.Transform.Position = new Vector3(50, 50, 50);
+
+        o.SetActive(false);
+        Frames(40);   // the turn is over for good: nothing moves the camera while it is off
+        Assert.Equal(new Vector3(0, 8, -10), o.Transform.LocalPosition);
+        Assert.Equal(startRotation, o.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void The_centring_stretch_leaves_a_rival_and_an_object_without_a_rider_where_they_are()
+    {
+        var stretch = new SceneObject("Finish Line Spline").AddComponent<SkateParkFinishLineSpline>();
+        var rival = new SceneObject("Enemy");
+        var follower = rival.AddComponent<SplineFollower>();
+        var hub = rival.AddComponent<PlayerController>();
+        hub._splineFollower = follower;
+        hub.isEnemy = true;
+        follower.MotionOffset = new Vector2(2f, 0f);
+        stretch.OnSplineTriggered(rival);
+        stretch.OnSplineTriggered(new SceneObject("Crate"));
+        Frames(70);
+        Assert.Equal(new Vector2(2f, 0f), follower.MotionOffset);
+    }
 }

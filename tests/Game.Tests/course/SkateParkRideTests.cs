@@ -1,7 +1,9 @@
 using System.Numerics;
+using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Splines;
 using Throttle.Engine.Storage;
 using Throttle.Game.Tests.Flow;
 
@@ -90,6 +92,8 @@ public class SkateParkRideTests : GameSceneTest
         var park = RideToThePark(2, out var player);
         var line = park.SceneObject.GetComponentInChildren<SkateParkMultiplierSpline>()!;
         var label = UiManager.Instance!.coinsCanvas!;
+        // Counted once the first ramp takes the rider, before its line: coins of the road before the park are the race's own.
+        for (int i = 0; i < 600 && park.m_CurrentSpline == null; i++) Frame();
         int raceCoins = player.PlayerPhysicsController!.collectedGoldAmount;
         double shown = label.coinCount;
         RideThePark(park, player, null);
@@ -100,5 +104,75 @@ public class SkateParkRideTests : GameSceneTest
         Assert.Equal(5, line.m_Multiplier);
         Assert.Equal(raceCoins + banked * 5, player.PlayerPhysicsController.collectedGoldAmount);
         Assert.Equal(shown + banked * 5, label.coinCount);
+    }
+
+    [Fact]
+    public void Past_the_line_the_rider_slides_to_the_centre_yawed_toward_it_and_stays_there_for_the_jump()
+    {
+        var park = RideToThePark(2, out var player);
+        var follower = player.SplineFollower;
+        follower.MotionOffset = new Vector2(1.5f, 0f);
+        player._splinePlayerMovement!.SyncToOffset();
+        var stretch = park.SceneObject.GetComponentInChildren<SkateParkFinishLineSpline>()!.GetComponent<SplinePath>();
+        for (int i = 0; i < 120 && follower.Spline != stretch; i++) Frame();
+        Assert.Same(stretch, follower.Spline);
+        float entered = follower.MotionOffset.X;
+        Assert.InRange(entered, 1.2f, 1.5f);
+
+        var offsets = new List<float>();
+        for (int i = 0; i < 54; i++)
+        {
+            Frame();
+            offsets.Add(follower.MotionOffset.X);
+            Assert.Equal(-2f * follower.MotionOffset.X, follower.RotationOffset.Y, 3);
+        }
+        for (int i = 1; i < offsets.Count; i++) Assert.True(offsets[i] <= offsets[i - 1] + 1e-5f, string.Join(", ", offsets));
+        Frames(12);
+        // The steering aims where the rider was taken, so the rider does not drift back to its lane.
+        Assert.Equal(0f, follower.MotionOffset.X, 3);
+        Assert.Equal(0f, follower.RotationOffset.Y, 3);
+        Frames(30);
+        Assert.Equal(0f, follower.MotionOffset.X, 3);
+    }
+
+    [Fact]
+    public void The_ramps_cameras_show_the_park_in_turn_and_the_next_level_brings_the_race_camera_back()
+    {
+        var park = RideToThePark(2, out var player);
+        var rig = Loop.GetSystem<CameraRig>();
+        var cameras = CameraManager.Instance!;
+        var raceCamera = cameras.ActiveCamera!;
+        Assert.NotSame(park.m_Splines[0].m_RampCamera, rig.LiveCamera);
+
+        for (int i = 0; i < 600 && park.m_CurrentSpline == null; i++) Frame();
+        Frame();
+        var first = park.m_Splines[0].m_RampCamera!;
+        var second = park.m_Splines[1].m_RampCamera!;
+        Assert.Same(first, rig.LiveCamera);
+        Assert.False(raceCamera.ActiveSelf);
+        Assert.Same(player.Transform, first.Follow);
+        // Holding the throttle swaps the race camera for its zoomed-out one; neither takes the ramp's picture.
+        pointer.Release(); Frame(); pointer.Press(); Frame();
+        Assert.Same(first, rig.LiveCamera);
+
+        var pose = first.GetComponent<SkateParkCamera>()!;
+        Assert.NotEqual(pose.m_StartPosition, first.Transform.LocalPosition);   // it follows the rider
+        for (int i = 0; i < 600 && park.m_CurrentSpline != park.m_Splines[1]; i++) Frame();
+        Frame();
+        Assert.Same(second, rig.LiveCamera);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal(pose.m_StartPosition, first.Transform.LocalPosition);     // and is back at its start pose
+        Assert.Equal(pose.m_StartRotation, first.Transform.LocalRotation);
+
+        RideThePark(park, player, null);
+        pointer.Release();
+        Frame();
+        var levels = LevelManager.Instance!;
+        var finished = levels.LevelController;
+        levels.InitMenuLevel();
+        for (int i = 0; i < 300 && (levels.LevelController == finished || levels.LevelController == null); i++) Frame();
+        Frames(3);
+        Assert.NotSame(finished, levels.LevelController);
+        Assert.Same(cameras.virtualCameras[0].GetComponent<VirtualCamera>(), rig.LiveCamera);
     }
 }

@@ -62,6 +62,16 @@ public class ShippedLevelTests : GameSceneTest
         // Riders move on to each next piece through the volume at its start.
         foreach (var piece in lc._roadSplineComputers.Skip(1))
             Assert.Contains(piece.Transform.Children, c => c.SceneObject.CompareTag("Spline Changer"));
+        // The road is one road: each piece starts where the one before ends and runs on in nearly its direction.
+        var pieces = lc._roadSplineComputers;
+        for (int i = 1; i < pieces.Count; i++)
+        {
+            var end = pieces[i - 1].Evaluate(1);
+            var start = pieces[i].Evaluate(0);
+            Assert.True(System.Numerics.Vector3.Distance(end.Position, start.Position) < 0.05f, $"{name}: piece {i + 1} starts away from the end of piece {i}");
+            Assert.True(System.Numerics.Vector3.Dot(end.Forward, start.Forward) > MathF.Cos(15f * MathF.PI / 180f),
+                $"{name}: the road turns sharply from piece {i} into piece {i + 1}");
+        }
         Frame();
         Assert.NotNull(lc.Finish);
     }

@@ -45,5 +45,23 @@ public class MenuToRaceTests : GameSceneTest
         Frames(5);
         Assert.False(Ui.countDown!.ActiveSelf);
     }
-}
 
+    [Fact]
+    public void A_tap_while_the_level_loads_starts_nothing_and_the_race_after_it_has_its_rivals()
+    {
+        Loop.Scenes.LoadNow(GameScenes.GameScene);
+        var levels = LevelManager.Instance!;
+        Frame();
+        Assert.True(levels.IsLoadingLevel);
+        TapAt(new Vector2(270, 520));
+        Assert.False(Ui.countDown!.ActiveSelf);
+
+        for (int i = 0; i < 30 && levels.levelObject == null; i++) Frame();
+        TapAt(new Vector2(270, 520));
+        Frames(200);
+        Assert.True(LevelManager.levelStarted);
+        var rivals = levels.LevelController!._enemyControllers;
+        Assert.NotEmpty(rivals);
+        Assert.All(rivals, r => Assert.True(r.SceneObject.ActiveInHierarchy));
+    }
+}

@@ -36,6 +36,40 @@ public class SingletonTests : GameTest
         Assert.Same(fresh, TestManager.Instance);
     }
 
+    [Theory]
+    [InlineData("created")]
+    [InlineData("added to a live object")]
+    [InlineData("switched on")]
+    [InlineData("under a parent switched on")]
+    [InlineData("placed from a template")]
+    public void A_manager_that_comes_after_a_miss_is_found_at_the_next_access(string how)
+    {
+        var live = new SceneObject("Live");
+        var waiting = new SceneObject("Waiting");
+        waiting.SetActive(false);
+        var held = new SceneObject("Held", waiting);
+        var child = how == "under a parent switched on" ? held : waiting;
+        var prepared = how is "switched on" or "under a parent switched on" ? child.AddComponent<TestManager>() : null;
+        Assert.Null(TestManager.Instance);
+        Assert.Null(TestManager.Instance);
+
+        var arrived = how switch
+        {
+            "created" => new SceneObject("New").AddComponent<TestManager>(),
+            "added to a live object" => live.AddComponent<TestManager>(),
+            "placed from a template" => SceneObject.Instantiate(new Template("M", static () =>
+            {
+                var o = new SceneObject("M");
+                o.AddComponent<TestManager>();
+                return o;
+            })).GetComponent<TestManager>()!,
+            _ => prepared!,
+        };
+        if (prepared != null) waiting.SetActive(true);
+
+        Assert.Same(arrived, TestManager.Instance);
+    }
+
     [Fact]
     public void Nothing_is_created_when_no_manager_exists_also_while_quitting()
     {

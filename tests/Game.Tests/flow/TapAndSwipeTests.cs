@@ -19,6 +19,8 @@ public class TapAndSwipeTests : RiderTest
         detector.clickDetectorStatus = true;
         manager.clickDetector = holder;
         Frame();
+        // The manager's own start began loading the first level; these taps are about the menu once it is in.
+        for (int i = 0; i < 30 && manager.IsLoadingLevel; i++) Frame();
     }
 
     void Tap(Vector2 at)
@@ -39,7 +41,7 @@ public class TapAndSwipeTests : RiderTest
         Assert.True(CountdownStarted);
     }
 
-    public static TheoryData<string> Guards => new() { "status off", "race started", "over UI", "in shop" };
+    public static TheoryData<string> Guards => new() { "status off", "race started", "over UI", "in shop", "level loading" };
 
     [Theory]
     [MemberData(nameof(Guards))]
@@ -57,9 +59,15 @@ public class TapAndSwipeTests : RiderTest
                 Frame();
                 break;
             case "in shop": new SceneObject("UI").AddComponent<UiManager>().isInShop = true; break;
+            case "level loading": manager.InstantiateLevelAsyncCoroutine_Instance = manager.StartRoutine(LoadingForever()); break;
         }
         Tap(new Vector2(270, 480));
         Assert.False(CountdownStarted);
+    }
+
+    static System.Collections.IEnumerator LoadingForever()
+    {
+        while (true) yield return null;
     }
 
     [Fact]

@@ -77,6 +77,28 @@ public sealed class PlaythroughTests : IDisposable
         Assert.NotEqual(0, worn.configId);
     }
 
+    [Fact]
+    public void A_run_starts_a_new_game_without_the_variant_an_earlier_run_in_the_process_left_on()
+    {
+        AbTestSettings.NoBonusLevels = true;
+        Playthrough.Run(new PlaytestOptions { Levels = 0, DataDir = dataDir, Seed = 1 }, TextWriter.Null);
+        Assert.False(AbTestSettings.NoBonusLevels);
+    }
+
+    [Theory]
+    [InlineData("passed passed", false, true)]
+    [InlineData("passed lost", false, true)]
+    [InlineData("lost lost", false, false)]
+    [InlineData("passed timeout", false, false)]
+    [InlineData("passed", false, false)]
+    [InlineData("passed passed", true, true)]
+    [InlineData("passed lost", true, false)]
+    public void A_run_of_two_levels_succeeds_when_each_ended_and_one_passed_and_in_the_elimination_seasons_only_when_none_was_lost(string results, bool elimination, bool succeeds)
+    {
+        var runs = results.Split(' ').Select((r, i) => new LevelRun(i + 1, r, 0, 0, 0, 0, null)).ToList();
+        Assert.Equal(succeeds, Playthrough.Succeeded(runs, 2, elimination));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
 using Throttle.Engine.Haptics;
 using Throttle.Engine.Splines;
@@ -19,6 +20,10 @@ public sealed class SkateParkManager : SingletonMB<SkateParkManager>
     public List<SkateParkSpline> m_Splines = new();
     public SkateParkStairData? m_StairDatas;
     public Transform? m_StairsParent;
+    /// <summary>How the jump force rises from its minimum to its maximum with speed over twice the park's top speed.</summary>
+    public AnimationCurve m_JumpCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    /// <summary>The jump force at curve 0 (x) and at curve 1 (y).</summary>
+    public Vector2 m_JumpForce = new(8f, 20f);
     public PlayerController? m_PlayerController;
     public SkateParkSpline? m_CurrentSpline;
     public bool m_IsFinish;
@@ -41,7 +46,10 @@ public sealed class SkateParkManager : SingletonMB<SkateParkManager>
     public SplinePath? GetSplineAtIndex(int _index) =>
         _index >= 0 && _index < m_Splines.Count ? m_Splines[_index].m_SplineComputer : null;
 
-    /// <summary>The rider reached the park: the hold hint on the first level and the park's speeds.</summary>
+    /// <summary>
+    /// The rider reached the park: the hold hint on the first level, the race camera off so that the ramps'
+    /// cameras show the park (the next level's load puts the race camera back), and the park's speeds.
+    /// </summary>
     public void OnEnter()
     {
         if (DataManager.GetLvl() == 1)
@@ -49,6 +57,8 @@ public sealed class SkateParkManager : SingletonMB<SkateParkManager>
             var ui = UiManager.Instance;
             if (ui != null && ui.skateParkCanvas != null) ui.skateParkCanvas.ShowText(true, HoldHint, true);
         }
+        var cameras = CameraManager.Instance;
+        if (cameras != null && cameras.ActiveCamera != null) cameras.ActiveCamera.SetActive(false);
         if (m_PlayerController == null) return;
         var speed = m_PlayerController.GetSpeedController();
         speed._maxSpeed = speed._defaultMaxSpeed = m_MaxSpeed;
@@ -88,6 +98,17 @@ public sealed class SkateParkManager : SingletonMB<SkateParkManager>
     }
 
     public void OnPlayerSpeedUpdate(float speed) { }
+
+    /// <summary>
+    /// A jump force between the minimum and maximum of <see cref="m_JumpForce"/> for a rider at
+    /// <paramref name="speed"/>: the curve read at the speed's share of twice the park's top speed.
+    /// A share that is not a finite number (a park without a top speed) reads the curve's first key.
+    /// </summary>
+    public float GetJumpForce(float speed)
+    {
+        float k = Math.Clamp(m_JumpCurve.Evaluate(speed / (2f * m_MaxSpeed)), 0f, 1f);
+        return m_JumpForce.X + (m_JumpForce.Y - m_JumpForce.X) * k;
+    }
 
     public void Finish()
     {
@@ -135,6 +156,7 @@ public sealed class SkateParkManager : SingletonMB<SkateParkManager>
     internal void Landed(SkateParkStair stair)
     {
         Finish();
+        Throttle.Engine.Diagnostics.Log.Info($"The rider landed on stair {stairs.IndexOf(stair) + 1} of the skate park (+{stair.StairValue})");
         var levels = LevelManager.Instance;
         var physics = m_PlayerController != null ? m_PlayerController.PlayerPhysicsController : null;
         int raceCoins = physics != null ? physics.collectedGoldAmount : 0;

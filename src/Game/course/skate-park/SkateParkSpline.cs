@@ -1,4 +1,6 @@
+using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Haptics;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
@@ -15,6 +17,8 @@ public sealed class SkateParkSpline : Behaviour, ISplineTrigger
     public List<SkateParkReleaseZone> m_SkateParkReleaseZones = new();
     public Collider? m_Collider;
     public SkateParkReleaseData m_NoReleaseDatas = new() { releaseFactor = 1f };
+    /// <summary>The camera that shows this ramp while it is ridden; its object is off otherwise.</summary>
+    public VirtualCamera? m_RampCamera;
     public SkateParkManager? park;
     public PlayerController? m_PlayerController;
     public SplineFollower? m_PlayerSplineFollower;
@@ -77,6 +81,11 @@ public sealed class SkateParkSpline : Behaviour, ISplineTrigger
         Haptics.Play(HapticType.LightImpact);
         var skid = m_PlayerController.SkidMarkController;
         if (skid != null) skid.ChangeSkidMarksState(true);
+        if (m_RampCamera != null)
+        {
+            m_RampCamera.SceneObject.SetActive(true);
+            m_RampCamera.LookAt = m_RampCamera.Follow = m_PlayerController.Transform;
+        }
         m_PlayerSplineFollower.OnEndReached -= endHandler;
         m_PlayerSplineFollower.OnEndReached += endHandler;
         if (m_PlayerSplineFollower.Spline != m_SplineComputer)
@@ -89,9 +98,14 @@ public sealed class SkateParkSpline : Behaviour, ISplineTrigger
         speed.EventOnRelease += releaseHandler;
         if (park != null) park.NotifySelection(this);
         m_Selected = true;
+        Log.Debug($"Skate park: riding ramp '{SceneObject.Name}'");
     }
 
-    public void Reset() { }
+    /// <summary>Another ramp took over: this one's camera goes off (and back to its start pose).</summary>
+    public void Reset()
+    {
+        if (m_RampCamera != null) m_RampCamera.SceneObject.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -141,6 +155,7 @@ public sealed class SkateParkSpline : Behaviour, ISplineTrigger
             var skid = m_PlayerController.SkidMarkController;
             if (skid != null) skid.ChangeSkidMarksState(false);
         }
+        Log.Debug($"Skate park: thrown off ramp '{SceneObject.Name}' with release factor {m_ReleaseFactor}");
         OnReachedSpline?.Invoke(m_ReleaseFactor);
         foreach (var zone in m_SkateParkReleaseZones) zone.OnExit();
         if (park != null) park.NotifySplineEnd();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throttle.Engine.Cameras;
 using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Physics;
@@ -16,6 +17,8 @@ public static class SkateParkTemplate
 {
     public const float JumpDistance = 146f;
     public const float RampWidth = 7f;
+    /// <summary>How far the ramps' deck stands above the path the rider follows.</summary>
+    const float DeckLift = 0.04f;
 
     /// <summary>Release factors: no lift in a zone, the good zone, the excellent zone.</summary>
     public const float NoReleaseFactor = 1.5f, GoodFactor = 3f, ExcellentFactor = 5f;
@@ -37,6 +40,8 @@ public static class SkateParkTemplate
         var confetti = new SceneObject("Finish Confetti", gate);
         confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
+
+        FinishLineSpline(root);
 
         var jump = new SceneObject("Finish Jump", root);
         jump.Transform.LocalPosition = new Vector3(0, 2.8f, -JumpDistance);
@@ -61,6 +66,26 @@ public static class SkateParkTemplate
         return root;
     }
 
+    /// <summary>Where the centring stretch begins, just past the finish line.</summary>
+    public const float FinishLineSplineDistance = FinishTemplates.FinishLineDistance - 3f;
+
+    /// <summary>
+    /// The road's last stretch, from just past the finish line to its end, as a path of its own whose
+    /// entry centres the rider for the jump into the park.
+    /// </summary>
+    static void FinishLineSpline(SceneObject root)
+    {
+        var o = new SceneObject("Finish Line Spline", root);
+        o.Transform.LocalPosition = new Vector3(0, 0, -FinishLineSplineDistance);
+        var path = o.AddComponent<SplinePath>();
+        path.Width = FinishTemplates.TrackWidth;
+        path.SetPoints([Vector3.Zero, new Vector3(0, 0, FinishLineSplineDistance)]);
+        o.AddComponent<SkateParkFinishLineSpline>();
+        var entry = new SceneObject("Spline Changer", o) { Tag = RiderTags.SplineChanger };
+        entry.Transform.LocalPosition = new Vector3(0, 2.5f, 0.5f);
+        entry.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(FinishTemplates.TrackWidth + 4f, 5f, 1f) });
+    }
+
     /// <summary>
     /// A ramp from <paramref name="fromZ"/> to <paramref name="toZ"/>: flat, then curving up to a lip of
     /// <paramref name="lipHeight"/>, with its entry volume at its start and two release zones before its lip.
@@ -73,8 +98,9 @@ public static class SkateParkTemplate
         float length = toZ - fromZ;
         var path = o.AddComponent<SplinePath>();
         path.Width = RampWidth;
+        // The flat holds two points before the rise: with one, the curve would sag below the road on its way to the rise.
         path.SetPoints([
-            new Vector3(0, 0, 0), new Vector3(0, 0, length * 0.55f), new Vector3(0, lipHeight * 0.25f, length * 0.78f),
+            new Vector3(0, 0, 0), new Vector3(0, 0, length * 0.5f), new Vector3(0, 0, length * 0.55f), new Vector3(0, lipHeight * 0.25f, length * 0.78f),
             new Vector3(0, lipHeight * 0.65f, length * 0.92f), new Vector3(0, lipHeight, length),
         ]);
         var ramp = o.AddComponent<SkateParkSpline>();
@@ -82,7 +108,8 @@ public static class SkateParkTemplate
         ramp.m_SplineComputer = path;
         ramp.m_NoReleaseDatas = new SkateParkReleaseData { releaseFactor = NoReleaseFactor };
 
-        // The ramp's look: a concrete strip along the path, segment by segment, with a dark lip.
+        // The ramp's look: a concrete strip along the path, segment by segment, with a dark lip. It stands a
+        // little proud of the path, or its flat start would share the road's surface and flicker with it.
         const int segments = 24;
         for (int i = 0; i < segments; i++)
         {
@@ -91,7 +118,7 @@ public static class SkateParkTemplate
             var mid = (a + b) / 2 - o.Transform.Position;
             var d = b - a;
             float pitch = -MathF.Atan2(d.Y, d.Z) * 180f / MathF.PI;
-            Models.Part(o, "Deck", PrimitiveShape.Cube, mid + new Vector3(0, -0.1f, 0), new Vector3(RampWidth, 0.2f, d.Length() + 0.05f), Concrete, new Vector3(pitch, 0, 0));
+            Models.Part(o, "Deck", PrimitiveShape.Cube, mid + new Vector3(0, -0.1f + DeckLift, 0), new Vector3(RampWidth, 0.2f, d.Length() + 0.05f), Concrete, new Vector3(pitch, 0, 0));
         }
         var lip = path.Evaluate(1).Position - o.Transform.Position;
         Models.Part(o, "Coping", PrimitiveShape.Cube, lip + new Vector3(0, -0.05f, 0), new Vector3(RampWidth + 0.4f, 0.25f, 0.3f), Coping);
@@ -106,6 +133,8 @@ public static class SkateParkTemplate
         Zone<SkateParkExcellentReleaseZone>(o, path, "Excellent Zone", 13f, 3f, new SkateParkReleaseData
             { releaseFactor = ExcellentFactor, text = "EXCELLENT", color = Color.FromHex("#2ECC71AA"), highlightColor = Color.FromHex("#7DFFA8") }, ramp);
 
+        ramp.m_RampCamera = RampCamera(o);
+
         var jump = o.AddComponent<OnReachedJump>();
         jump.m_SpS = ramp;
         jump.m_IsLocalDirection = true;
@@ -113,6 +142,27 @@ public static class SkateParkTemplate
         jump.m_StrengthFactor = strength;
         jump.m_IncrementalImpact = true;
         return ramp;
+    }
+
+    /// <summary>How the ramp cameras look at the park: down and along the ramp, from behind the rider's left.</summary>
+    public static readonly Vector3 RampCameraAngles = new(38f, 6f, 0f);
+    public const float RampCameraDistance = 14f, RampCameraFieldOfView = 58f;
+    /// <summary>Frames a point above the rider, so the rider rides in the lower half with the ramp's lip and what lies beyond above it.</summary>
+    public static readonly Vector3 RampCameraTargetOffset = new(0f, 1.5f, 0f);
+
+    /// <summary>A ramp's camera, off until the ramp is ridden.</summary>
+    static VirtualCamera RampCamera(SceneObject ramp)
+    {
+        var o = new SceneObject("Ramp Camera", ramp);
+        o.SetActive(false);
+        o.Transform.LocalEulerAngles = RampCameraAngles;
+        var camera = o.AddComponent(new VirtualCamera
+        {
+            Priority = SkateParkCamera.RampPriority, FieldOfView = RampCameraFieldOfView, FollowDamping = 0.12f,
+        });
+        o.AddComponent(new CameraFraming { CameraDistance = RampCameraDistance, TargetOffset = RampCameraTargetOffset });
+        o.AddComponent<SkateParkCamera>();
+        return camera;
     }
 
     /// <summary>Multipliers the line's pickups take in order.</summary>
@@ -181,7 +231,7 @@ public static class SkateParkTemplate
         var mid = (a.Position + b.Position) / 2 - ramp.Transform.Position;
         var d = b.Position - a.Position;
         float pitch = -MathF.Atan2(d.Y, d.Z) * 180f / MathF.PI;
-        var paint = Models.Part(o, "Paint", PrimitiveShape.Cube, mid + new Vector3(0, 0.03f, 0), new Vector3(RampWidth - 0.6f, 0.05f, d.Length()), data.color, new Vector3(pitch, 0, 0));
+        var paint = Models.Part(o, "Paint", PrimitiveShape.Cube, mid + new Vector3(0, 0.03f + DeckLift, 0), new Vector3(RampWidth - 0.6f, 0.05f, d.Length()), data.color, new Vector3(pitch, 0, 0));
         zone.m_Renderer = paint.GetComponent<Renderer>();
         var label = new SceneObject("Label", o);
         label.Transform.LocalPosition = mid + new Vector3(0, 1.4f, 0);
