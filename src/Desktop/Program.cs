@@ -1,8 +1,10 @@
 using Throttle.Desktop;
 using Throttle.Engine.Audio;
 
-// The sound bank's clips are made on other cores while the window opens and the game is built.
+// The sound bank's clips, and what the first frames would otherwise fill in first, are made on other cores
+// while the window opens and the game is built.
 _ = SoundBank.PrepareInBackground();
+_ = StartupWarmup.Begin();
 
 return CommandLineEntry.Run(HostOptions.Command(options =>
 {

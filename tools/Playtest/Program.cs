@@ -1,6 +1,8 @@
 using Throttle.Desktop;
 using Throttle.Playtest;
 
+_ = StartupWarmup.Begin();
+
 return CommandLineEntry.Run(PlaytestOptions.Command(options =>
 {
     JitProfile.Start("playtest");

@@ -5,7 +5,7 @@ using Throttle.Game;
 namespace Throttle.Playtest;
 
 /// <summary>
-/// Watches one race from the outside: how many riders started, the player's place at the finish line,
+/// Watches one race from the outside: how many riders rode (the player and the rivals switched on), the player's place at the finish line,
 /// and the coins of the road (collected and laid out). Read every frame while the race's level exists.
 /// </summary>
 public sealed class RaceReport
@@ -30,9 +30,15 @@ public sealed class RaceReport
         if (levelId != controller.SceneObject.InstanceId)
         {
             levelId = controller.SceneObject.InstanceId;
-            Riders = 1 + controller._enemyControllers.Length;
+            Riders = 1;
             Finish = KindOf(controller.Finish);
         }
+        // The rivals that rode: a level may hold more than race (the elimination seasons switch on fewer), and
+        // they are switched on one after another at the countdown.
+        int riding = 1;
+        foreach (var rival in controller._enemyControllers)
+            if (rival != null && rival.SceneObject.ActiveInHierarchy) riding++;
+        if (riding > Riders) Riders = riding;
         var finish = Place == 0 && controller.Finish != null ? FinishLine(controller.Finish) : null;
         if (finish != null && finish.playerPlace > 0 && Place == 0)
         {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
@@ -262,15 +261,7 @@ public sealed class Animator : Behaviour
             var withInt = t.GetMethod(name, flags, null, new[] { typeof(int) }, null);
             var none = t.GetMethod(name, flags, null, Type.EmptyTypes, null);
             if (withInt == null && none == null) continue;
-            var target = Expression.Parameter(typeof(Behaviour), "target");
-            if (withInt != null)
-            {
-                var arg = Expression.Parameter(typeof(int), "argument");
-                var call = Expression.Call(Expression.Convert(target, type), withInt, arg);
-                return new EventTarget(null, Expression.Lambda<Action<Behaviour, int>>(call, target, arg).Compile());
-            }
-            var call0 = Expression.Call(Expression.Convert(target, type), none!);
-            return new EventTarget(Expression.Lambda<Action<Behaviour>>(call0, target).Compile(), null);
+            return withInt != null ? new EventTarget(null, NamedCall.WithInt(withInt)) : new EventTarget(NamedCall.Of(none!), null);
         }
         return default;
     }

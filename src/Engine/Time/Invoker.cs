@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
@@ -68,9 +67,7 @@ public sealed class Invoker
             var m = current.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 binder: null, types: Type.EmptyTypes, modifiers: null);
             if (m == null) continue;
-            var p = Expression.Parameter(typeof(Behaviour), "target");
-            Expression call = Expression.Call(Expression.Convert(p, t), m);
-            return Expression.Lambda<Action<Behaviour>>(call, p).Compile();
+            return NamedCall.Of(m);
         }
         return null;
     });

@@ -16,7 +16,8 @@ public partial class SkateParkCanvas : Behaviour
         if (m_Text == null)
         {
             UiObjects.EnsureRect(SceneObject);
-            m_Text = UiStyle.CreateLabel(Transform, "Hint", "", 52);
+            // Small enough that the pulse's largest scale (1.2) keeps "Hold to accelerate !" on a phone's width.
+            m_Text = UiStyle.CreateLabel(Transform, "Hint", "", 44);
             m_Text.Color = UiStyle.Gold;
             m_Text.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, FinishMechanicsScreen.HintHeight), new(520, 80));
         }

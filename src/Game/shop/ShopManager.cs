@@ -102,6 +102,12 @@ public partial class ShopManager : SingletonMB<ShopManager>
 
     // ---- the file ----
 
+    /// <summary>
+    /// Has the wallet file's reader and writer made ahead, on any thread: the first one is built by code generation,
+    /// which would otherwise land on the first read or save of the wallet. Later ones reuse it.
+    /// </summary>
+    public static void PrepareFileFormat() => _ = new System.Xml.Serialization.XmlSerializer(typeof(List<MainCurrency>));
+
     public static List<MainCurrency> DefaultCurrencies() => [new(PaymentType.Coin, 0), new(PaymentType.RV, 0)];
 
     /// <summary>

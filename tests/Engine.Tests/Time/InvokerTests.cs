@@ -18,6 +18,33 @@ public class InvokerTests : EngineTest
 
     Target Make() => new SceneObject("t").AddComponent<Target>();
 
+    class Base : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected virtual void Turn() => Calls.Add("base turn");
+        void Inherited() => Calls.Add("inherited");
+        int Counted() { Calls.Add("counted"); return Calls.Count; }
+        string Named() { Calls.Add("named"); return "named"; }
+    }
+
+    sealed class Derived : Base
+    {
+        protected override void Turn() => Calls.Add("derived turn");
+    }
+
+    [Theory]
+    [InlineData("Turn", "derived turn")]
+    [InlineData("Inherited", "inherited")]
+    [InlineData("Counted", "counted")]
+    [InlineData("Named", "named")]
+    public void A_named_method_is_called_as_the_object_has_it_whatever_it_returns(string method, string heard)
+    {
+        var t = new SceneObject("t").AddComponent<Derived>();
+        t.Invoke(method, 0f);
+        Frames(2);
+        Assert.Equal(new[] { heard }, t.Calls);
+    }
+
     [Fact]
     public void Same_due_time_runs_in_scheduling_order_and_duplicates_all_run()
     {

@@ -72,7 +72,11 @@ public sealed class SkateParkMultiplierCoin : Behaviour
         if (m_CoinTransform != null)
             Tween.Scale(m_CoinTransform, Vector3.Zero, 0.5f).OnComplete(() => SceneObject.SetActive(false)).SetTarget(SceneObject);
         else SceneObject.SetActive(false);
-        if (m_Spms != null) m_Spms.OverrideMultiplier(m_MutliplierValue);
+        if (m_Spms != null)
+        {
+            m_Spms.OverrideMultiplier(m_MutliplierValue);
+            Log.Debug($"Skate park: multiplier x{m_MutliplierValue} taken");
+        }
         else Log.Warning($"Multiplier pickup '{SceneObject.Name}' belongs to no line; its multiplier is not applied");
         Haptics.Play(HapticType.LightImpact);
         var sound = SoundManager.Instance;

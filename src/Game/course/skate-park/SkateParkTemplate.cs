@@ -17,6 +17,8 @@ public static class SkateParkTemplate
 {
     public const float JumpDistance = 146f;
     public const float RampWidth = 7f;
+    /// <summary>How far the ramps' deck stands above the path the rider follows.</summary>
+    const float DeckLift = 0.04f;
 
     /// <summary>Release factors: no lift in a zone, the good zone, the excellent zone.</summary>
     public const float NoReleaseFactor = 1.5f, GoodFactor = 3f, ExcellentFactor = 5f;
@@ -96,8 +98,9 @@ public static class SkateParkTemplate
         float length = toZ - fromZ;
         var path = o.AddComponent<SplinePath>();
         path.Width = RampWidth;
+        // The flat holds two points before the rise: with one, the curve would sag below the road on its way to the rise.
         path.SetPoints([
-            new Vector3(0, 0, 0), new Vector3(0, 0, length * 0.55f), new Vector3(0, lipHeight * 0.25f, length * 0.78f),
+            new Vector3(0, 0, 0), new Vector3(0, 0, length * 0.5f), new Vector3(0, 0, length * 0.55f), new Vector3(0, lipHeight * 0.25f, length * 0.78f),
             new Vector3(0, lipHeight * 0.65f, length * 0.92f), new Vector3(0, lipHeight, length),
         ]);
         var ramp = o.AddComponent<SkateParkSpline>();
@@ -105,7 +108,8 @@ public static class SkateParkTemplate
         ramp.m_SplineComputer = path;
         ramp.m_NoReleaseDatas = new SkateParkReleaseData { releaseFactor = NoReleaseFactor };
 
-        // The ramp's look: a concrete strip along the path, segment by segment, with a dark lip.
+        // The ramp's look: a concrete strip along the path, segment by segment, with a dark lip. It stands a
+        // little proud of the path, or its flat start would share the road's surface and flicker with it.
         const int segments = 24;
         for (int i = 0; i < segments; i++)
         {
@@ -114,7 +118,7 @@ public static class SkateParkTemplate
             var mid = (a + b) / 2 - o.Transform.Position;
             var d = b - a;
             float pitch = -MathF.Atan2(d.Y, d.Z) * 180f / MathF.PI;
-            Models.Part(o, "Deck", PrimitiveShape.Cube, mid + new Vector3(0, -0.1f, 0), new Vector3(RampWidth, 0.2f, d.Length() + 0.05f), Concrete, new Vector3(pitch, 0, 0));
+            Models.Part(o, "Deck", PrimitiveShape.Cube, mid + new Vector3(0, -0.1f + DeckLift, 0), new Vector3(RampWidth, 0.2f, d.Length() + 0.05f), Concrete, new Vector3(pitch, 0, 0));
         }
         var lip = path.Evaluate(1).Position - o.Transform.Position;
         Models.Part(o, "Coping", PrimitiveShape.Cube, lip + new Vector3(0, -0.05f, 0), new Vector3(RampWidth + 0.4f, 0.25f, 0.3f), Coping);
@@ -227,7 +231,7 @@ public static class SkateParkTemplate
         var mid = (a.Position + b.Position) / 2 - ramp.Transform.Position;
         var d = b.Position - a.Position;
         float pitch = -MathF.Atan2(d.Y, d.Z) * 180f / MathF.PI;
-        var paint = Models.Part(o, "Paint", PrimitiveShape.Cube, mid + new Vector3(0, 0.03f, 0), new Vector3(RampWidth - 0.6f, 0.05f, d.Length()), data.color, new Vector3(pitch, 0, 0));
+        var paint = Models.Part(o, "Paint", PrimitiveShape.Cube, mid + new Vector3(0, 0.03f + DeckLift, 0), new Vector3(RampWidth - 0.6f, 0.05f, d.Length()), data.color, new Vector3(pitch, 0, 0));
         zone.m_Renderer = paint.GetComponent<Renderer>();
         var label = new SceneObject("Label", o);
         label.Transform.LocalPosition = mid + new Vector3(0, 1.4f, 0);
