@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Contacts each new body can hold before its own set of them grows (a ragdoll limb on a few road triangles and its neighbours).</summary>
     const int BodyContacts = 16;
 
+    /// <summary>Contacts a road piece can hold before its set of them grows: a few ragdolls lying on it, limb by triangle.</summary>
+    const int SurfaceContacts = 64;
+
     /// <summary>Bodies an island can gather before its set of them grows (a ragdoll's six, a pile-up of riders).</summary>
     const int IslandSize = 32;
 
@@ -197,6 +200,23 @@ public sealed partial class PhysicsWorld
             BodyContactSet(body).EnsureCapacity(BodyContacts);
             BodyConnections(body).EnsureCapacity(BodyContacts);
             IslandBodies(body.Island).EnsureCapacity(IslandSize);
+        }
+        catch (MissingMemberException)
+        {
+            internalsReachable = false;
+        }
+    }
+
+    /// <summary>
+    /// Sizes a still collider's set of contacts: a ragdoll lying on a road piece touches it with every limb on
+    /// several triangles at once, each pair a contact of its own.
+    /// </summary>
+    static void SizeStillContactSet(RigidBody body, bool mesh)
+    {
+        if (!internalsReachable) return;
+        try
+        {
+            BodyContactSet(body).EnsureCapacity(mesh ? SurfaceContacts : BodyContacts);
         }
         catch (MissingMemberException)
         {

@@ -532,6 +532,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.BuildShapes(c.shapes, scale, c.Center * scale, Quaternion.Identity);
             foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
             if (c.shapes.Count > 0) body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            if (!c.IsTrigger) SizeStillContactSet(body, c.IsMesh);
             c.staticBody = body;
             c.staticVersion = t.Version;
             staticColliders.Add(c);

@@ -124,7 +124,7 @@ public class RiderLifeCycleTests : RiderTest
     [Theory]
     [InlineData(0f)]
     [InlineData(20f)]
-    public void A_crash_on_a_mesh_road_allocates_next_to_nothing_in_the_physics_step_until_the_ragdoll_is_gone(float speed)
+    public void A_crash_on_a_mesh_road_allocates_nothing_in_the_physics_step_until_the_ragdoll_is_gone(float speed)
     {
         // A mesh road: the ragdoll's round limbs meet its triangles through the simulation's general search, whose
         // buffers (some kept per thread) a cold simulation grows by tens of kilobytes on its first crash.
@@ -141,7 +141,7 @@ public class RiderLifeCycleTests : RiderTest
         Seconds(3.2f);
 
         Assert.True(rider.LastRagdoll == null, "the ragdoll is gone");
-        Assert.InRange(physics.StepAllocatedBytes - before, 0, 1024);
+        Assert.Equal(0, physics.StepAllocatedBytes - before);
     }
 
     static Vector3 World(Joint j)
