@@ -54,8 +54,11 @@ public sealed class RiderRaceBench : IBenchmark
                 world.Paused = false;
                 // A rival crashes: its ragdoll's bodies and joints join the race until the rival is back 2 s later.
                 riders[1].Die(Vector3.Zero);
+                long stepBytes = world.StepAllocatedBytes;
                 for (int i = 0; i < 10; i++) tick();
                 lines.Add(BenchRunner.Measure("the race frame with a rival's ragdoll down", tick, warmup: 10, samples: 90));
+                // The ragdoll's bodies are new objects; what matters is that its contacts allocate nothing.
+                lines.Add($"  allocated inside the physics step from the crash on: {world.StepAllocatedBytes - stepBytes} B in 110 frames");
             }
             var player = riders[0];
             int alive = riders.Count(r => r.isAlive);
@@ -100,6 +103,8 @@ public sealed class RiderRaceBench : IBenchmark
         }
         var manager = new SceneObject("Level Manager").AddComponent<LevelManager>();
         manager.LevelController = level;
+        // As a level load does.
+        loop.GetSystem<PhysicsWorld>().PrepareForCrashes();
 
         riders = new List<PlayerController>();
         for (int r = 0; r < count; r++)

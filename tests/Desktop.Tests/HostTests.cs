@@ -15,6 +15,27 @@ public class HostTests
     }
 
     [WindowFact]
+    public void A_screenshot_on_a_log_line_is_taken_when_the_line_comes_and_skipped_with_a_warning_when_it_never_does()
+    {
+        var dir = GameProcess.ScratchDir();
+        var shot = Path.Combine(dir, "menu.png");
+        // Far more frames than the timeout allows: only the awaited line can end this run in time.
+        var result = GameProcess.Run(["--frames", "100000", "--screenshot", shot, "--screenshot-on-log", "Menu ready", "--data-dir", dir],
+            window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = PngProbe.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the picture looks blank");
+
+        var missed = Path.Combine(dir, "missed.png");
+        result = GameProcess.Run(["--frames", "20", "--screenshot", missed, "--screenshot-on-log", "a line nobody writes", "--data-dir", dir],
+            window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.False(File.Exists(missed));
+        Assert.Contains("No log line contained \"a line nobody writes\"", result.Errors);
+    }
+
+    [WindowFact]
     public void A_window_run_without_a_sound_device_says_once_that_it_runs_silent_and_plays_on()
     {
         var dir = GameProcess.ScratchDir();

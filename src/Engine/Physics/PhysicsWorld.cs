@@ -47,9 +47,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     const int PartingSteps = 2;
     readonly List<ContactEvent> events = new(RaceContacts);
     readonly List<ContactEvent> delivering = new(RaceContacts);
-    readonly List<ColliderPair> scratchPairs = new();
-    readonly List<ArbiterKey> scratchKeys = new();
-    readonly List<Collider> scratchColliders = new();
+    readonly List<ColliderPair> scratchPairs = new(RaceContacts);
+    readonly List<ArbiterKey> scratchKeys = new(RaceContacts);
+    readonly List<Collider> scratchColliders = new(RaceContacts);
     readonly Action<Arbiter> onBegin, onEnd;
     readonly BroadFilter broadFilter;
     internal readonly PhysicsJoints Joints;
@@ -71,24 +71,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
         WarmContactPools();
-    }
-
-    /// <summary>
-    /// Has the simulation create and retire <see cref="RaceContacts"/> contacts between two throw-away bodies, so
-    /// that its pools and lists of contacts are grown before any race and a new contact mid-race reuses one.
-    /// </summary>
-    void WarmContactPools()
-    {
-        // The second body is the world's own still body, which holds every contact against still surfaces.
-        var a = world.CreateRigidBody();
-        var b = world.NullBody;
-        a.Position = new JVector(-1e5f, -1e5f, -1e5f);
-        var (first, _) = World.RequestId(RaceContacts + 1);
-        for (int i = 0; i < RaceContacts; i++) world.GetOrCreateArbiter(first, first + 1 + (ulong)i, a, b, out _);
-        // The first step hands the contacts to the solver; having none, they break and the next step retires them.
-        world.Step(1f / 60f, multiThread: false);
-        world.Step(1f / 60f, multiThread: false);
-        world.Remove(a);
+        WarmCheaply();
     }
 
     public static PhysicsWorld Current => GameLoop.RequireCurrent().GetSystem<PhysicsWorld>();
@@ -172,11 +155,19 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Wall time of the last fixed step up to the contact callbacks (which are the game's own time), in milliseconds, for profiling.</summary>
     public double LastStepMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Bytes the fixed steps so far allocated finding and solving contacts (from after the pending body and collider
+    /// changes, which build objects, up to the contact callbacks), for profiling: a warm world adds next to nothing
+    /// to it in a race, a crash included.
+    /// </summary>
+    public long StepAllocatedBytes { get; private set; }
+
     public override void FixedStep(float step)
     {
         if (Paused) return;
         long started = Stopwatch.GetTimestamp();
         Sync(step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         PrepareDrives(step);
         triggersNow.Clear();
         FindSurfaceContacts(step);
@@ -185,6 +176,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         AfterStep();
         AgeParting();
         DiffTriggers();
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Deliver();
     }
@@ -424,6 +416,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.massDirty = true;
         body.BeginCollide += onBegin;
         body.EndCollide += onEnd;
+        SizeContactSets(body);
         bodies.Add(rb);
         Joints.BodyArrived();
         // Colliders below now belong to this body, unless a nearer body holds them.
@@ -539,6 +532,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.BuildShapes(c.shapes, scale, c.Center * scale, Quaternion.Identity);
             foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
             if (c.shapes.Count > 0) body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            if (!c.IsTrigger) SizeStillContactSet(body, c.IsMesh);
             c.staticBody = body;
             c.staticVersion = t.Version;
             staticColliders.Add(c);

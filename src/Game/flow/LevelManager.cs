@@ -284,7 +284,12 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         Invoke(nameof(CollectLoadingGarbage), 0f);
     }
 
-    void CollectLoadingGarbage() => GC.Collect();
+    void CollectLoadingGarbage()
+    {
+        // Once per world: what a first crash would grow in the race is grown now, and its garbage goes with the rest.
+        PhysicsWorld.Current.PrepareForCrashes();
+        GC.Collect();
+    }
 
     /// <summary>
     /// A failed load must not leave the game frozen: physics runs again, and the first listed level is

@@ -42,6 +42,42 @@ public class ShippedLevelTests : GameSceneTest
             Assert.True(Array.IndexOf(shipped, LevelCatalog.TemplateFor(saved, LevelCatalog.LevelCount)) >= 0, $"saved level {saved}");
     }
 
+    /// <summary>Metres past a gap's end a rider dropping in there still travels before it is down at the crash volume.</summary>
+    const double FallRunOn = 25;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_rider_dropping_into_a_gap_anywhere_lands_in_a_crash_volume(string name)
+    {
+        var lc = Build(name);
+        Frame();
+        var volumes = lc.SceneObject.GetComponentsInChildren<Throttle.Engine.Physics.BoxCollider>(includeInactive: true)
+            .Where(b => b.IsTrigger && b.SceneObject.CompareTag(RiderTags.Obstacle)).ToList();
+        foreach (var path in lc._roadSplineComputers)
+        {
+            var piece = path.GetComponent<Throttle.Engine.Road.RoadPiece>();
+            if (piece == null) continue;
+            foreach (var (from, to) in piece.Gaps)
+            {
+                float edge = path.Evaluate(to / path.Length).Position.Y;
+                for (double d = from; d <= Math.Min(to + FallRunOn, path.Length); d += 1)
+                {
+                    var s = path.Evaluate(d / path.Length);
+                    // Five metres down from where it fell in: from the road above inside the gap, from the far edge past it.
+                    var at = new System.Numerics.Vector3(s.Position.X, (d <= to ? s.Position.Y : edge) - 5f, s.Position.Z);
+                    Assert.True(volumes.Any(v => Inside(v, at)), $"{name}: nothing catches a rider 5 m under {path.SceneObject.Name} at {d:0} m (gap {from:0}-{to:0} m)");
+                }
+            }
+        }
+    }
+
+    static bool Inside(Throttle.Engine.Physics.BoxCollider box, System.Numerics.Vector3 world)
+    {
+        var local = box.Transform.InverseTransformPoint(world) - box.Center;
+        var half = box.Size / 2;
+        return Math.Abs(local.X) <= half.X && Math.Abs(local.Y) <= half.Y && Math.Abs(local.Z) <= half.Z;
+    }
+
     LevelController Build(string name)
     {
         var template = Assets.FindTemplate(AssetSystem.LevelAddress(name), out var error);

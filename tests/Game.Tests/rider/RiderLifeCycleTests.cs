@@ -1,6 +1,7 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Physics;
+using Throttle.Engine.Road;
 
 namespace Throttle.Game.Tests.Rider;
 
@@ -118,6 +119,29 @@ public class RiderLifeCycleTests : RiderTest
         Assert.True(torso.Position.X < -1f, "thrown to the left");
         Assert.InRange(torso.Position.Z, speed * 1.5f, speed * 2.8f + 2f); // carried on along the road
         Assert.All(bodies, b => Assert.InRange(b.Position.Y, 0f, 0.6f)); // lying on the road
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    public void A_crash_on_a_mesh_road_allocates_nothing_in_the_physics_step_until_the_ragdoll_is_gone(float speed)
+    {
+        // A mesh road: the ragdoll's round limbs meet its triangles through the simulation's general search, whose
+        // buffers (some kept per thread) a cold simulation grows by tens of kilobytes on its first crash.
+        var path = StraightPath("Road", Vector3.Zero, 500f);
+        path.SceneObject.AddComponent<RoadPiece>().Build();
+        var rider = SpawnRider(isEnemy: false, path);
+        Frames(20);
+        rider.SplineFollower.FollowSpeed = speed;
+        var physics = Loop.GetSystem<PhysicsWorld>();
+        physics.PrepareForCrashes(); // as a level load does
+
+        long before = physics.StepAllocatedBytes;
+        rider.Die(Vector3.Zero);
+        Seconds(3.2f);
+
+        Assert.True(rider.LastRagdoll == null, "the ragdoll is gone");
+        Assert.Equal(0, physics.StepAllocatedBytes - before);
     }
 
     static Vector3 World(Joint j)

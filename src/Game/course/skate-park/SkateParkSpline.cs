@@ -72,6 +72,9 @@ public sealed class SkateParkSpline : Behaviour, ISplineTrigger
         var player = triggerObject.GetComponent<PlayerController>();
         if (player == null || player != m_PlayerController) return;
         if (player.PlayerPhysicsController != null) player.PlayerPhysicsController.OnSkateParkSplineEnter();
+        // Taken up where it comes down: a throw caught over the ramp's flat must not jump back to its start.
+        if (m_SplineComputer != null && m_PlayerSplineFollower != null && m_PlayerSplineFollower.Spline == m_SplineComputer)
+            m_PlayerSplineFollower.SetPercent(m_SplineComputer.Project(player.Transform.Position));
         OnSelection();
     }
 

@@ -53,8 +53,10 @@ public static class SkateParkTemplate
 
         // The first ramp catches the finish jump; its lip throws the rider onto the second, whose lip throws it onto the stairs.
         var first = Ramp(root, park, "Ramp 1", -126f, -70f, 0f, 5f, entryDepth: 3f, entryHeight: 10f, strength: 6f);
-        var second = Ramp(root, park, "Ramp 2", -52f, -14f, 0f, 6f, entryDepth: 30f, entryHeight: 4f, strength: 9f,
-            entryCenterZ: -15f);
+        // The second ramp starts right behind the first one's lip, so a short throw comes down on its flat,
+        // and its entry volume lies low along that flat: every throw is taken up where it comes down.
+        var second = Ramp(root, park, "Ramp 2", -68.5f, -14f, 0f, 6f, entryDepth: 30f, entryHeight: 3f, strength: 9f,
+            entryCenterZ: 14f);
         MultiplierLine(first.SceneObject);
         park.m_Splines.Add(first);
         park.m_Splines.Add(second);

@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Game;
 
@@ -26,6 +27,7 @@ public sealed class JumpHeightPosition : Behaviour
 
     void Apply()
     {
+        Log.Debug($"Straight finish: the marker is in height zone {positionID}");
         if (isFirstJump)
         {
             if (jumpSplineBundle != null) jumpSplineBundle.UpdateSplineComputers(positionID - 1);
