@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -28,6 +29,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Shapes the simulation sweeps at once when a crowd moves fast (riders carry several each).</summary>
     const int SweptShapes = 192;
+
+    /// <summary>Hits one swept shape meets in a step (road triangles, a rider or two).</summary>
+    const int SweptHits = 8;
 
     /// <summary>Joint constraints alive at once: three per ragdoll joint, five joints a ragdoll, a few ragdolls down.</summary>
     const int CrashConstraints = 48;
@@ -66,54 +70,46 @@ public sealed partial class PhysicsWorld
     /// Grows what the first crash of a race would otherwise grow mid-race, and runs its code for the first time: a
     /// crash goes down paths the riders never take (swept contacts of fast bodies, round shapes on road triangles,
     /// islands joined by constraints and split again). Done once per world, in a loading moment (a level load calls
-    /// it): a throw-away crash far below anything a level builds, a few jointed figures thrown fast onto a patch of
-    /// triangles and a fast cluster of shapes in open space, is stepped, pulled apart and removed (a few
-    /// milliseconds). Call it outside a step.
+    /// it): the simulation's lists for swept bodies, sorted constraints and islands are sized for a crowded race, and
+    /// a throw-away figure far below anything a level builds is thrown fast onto a patch of triangles, pulled apart
+    /// and removed. Call it outside a step.
     /// </summary>
     public void PrepareForCrashes()
     {
         if (preparedForCrashes) return;
         preparedForCrashes = true;
+        WarmDeepOverlap(); // the buffer is per thread: this one is the one that steps
+        ReserveSimulationLists();
+
         var origin = new JVector(0, -5000f, 0);
         var ground = world.CreateRigidBody();
         ground.Position = origin;
         ground.MotionType = MotionType.Static;
-        ground.AddShapes(TriangleShape.CreateAllShapes(Patch(6, 1.5f)), MassInertiaUpdateMode.Preserve);
+        ground.AddShapes(TriangleShape.CreateAllShapes(Patch(3, 1.5f)), MassInertiaUpdateMode.Preserve);
 
-        var parts = new List<RigidBody>();
+        // A torso and five limbs, clear of each other.
+        var torso = Part(origin + new JVector(0, 0.6f, 0), new CapsuleShape(0.2f, 0.4f));
+        var parts = new List<RigidBody> { torso };
         var constraints = new List<Constraint>();
-        // Figures of a torso and five limbs, clear of each other, each with a ball to land on.
-        for (int f = 0; constraints.Count < CrashConstraints; f++)
+        for (int i = 0; i < 5; i++)
         {
-            var at = origin + new JVector(f * 3f - 3f, 0, 0);
-            var torso = Part(at + new JVector(0, 0.6f, 0), new CapsuleShape(0.2f, 0.4f));
-            parts.Add(torso);
-            for (int i = 0; i < 5; i++)
-            {
-                float angle = i * MathF.Tau / 5;
-                var limb = Part(at + new JVector(MathF.Cos(angle) * 0.6f, 0.6f, MathF.Sin(angle) * 0.6f), i % 2 == 0 ? new CapsuleShape(0.07f, 0.3f) : new SphereShape(0.12f));
-                var axis = JVector.Normalize(limb.Position - torso.Position);
-                var socket = world.CreateConstraint<BallSocket>(torso, limb);
-                socket.Initialize(torso.Position + (limb.Position - torso.Position) * 0.5f);
-                var cone = world.CreateConstraint<ConeLimit>(torso, limb);
-                cone.Initialize(axis, AngularLimit.FromDegree(0, 60));
-                var twist = world.CreateConstraint<TwistAngle>(torso, limb);
-                twist.Initialize(axis, axis, AngularLimit.FromDegree(-30, 30));
-                constraints.Add(socket); constraints.Add(cone); constraints.Add(twist);
-                parts.Add(limb);
-            }
-            // Moving bodies that touch join their islands.
-            parts.Add(Part(at + new JVector(0, 0.15f, 0), new SphereShape(0.15f)));
+            float angle = i * MathF.Tau / 5;
+            var limb = Part(origin + new JVector(MathF.Cos(angle) * 0.6f, 0.6f, MathF.Sin(angle) * 0.6f), i % 2 == 0 ? new CapsuleShape(0.07f, 0.3f) : new SphereShape(0.12f));
+            var axis = JVector.Normalize(limb.Position - torso.Position);
+            var socket = world.CreateConstraint<BallSocket>(torso, limb);
+            socket.Initialize(torso.Position + (limb.Position - torso.Position) * 0.5f);
+            var cone = world.CreateConstraint<ConeLimit>(torso, limb);
+            cone.Initialize(axis, AngularLimit.FromDegree(0, 60));
+            var twist = world.CreateConstraint<TwistAngle>(torso, limb);
+            twist.Initialize(axis, axis, AngularLimit.FromDegree(-30, 30));
+            constraints.Add(socket); constraints.Add(cone); constraints.Add(twist);
+            parts.Add(limb);
         }
-        // Many shapes on one body, far apart and far from everything: every shape of a fast body is swept.
-        var cluster = Part(origin + new JVector(0, 100f, 0), new SphereShape(0.05f));
-        for (int i = 1; i < SweptShapes; i++)
-            cluster.AddShape(new TransformedShape(new SphereShape(0.05f), new JVector(i % 8, i / 8 % 8, i / 64) * 4f));
-        parts.Add(cluster);
+        // Fast enough to be swept.
         foreach (var p in parts)
         {
             p.EnableCcd = true;
-            p.Velocity = new JVector(3f, -25f, 1f);
+            p.Velocity = new JVector(1f, -10f, 0.5f);
         }
         for (int i = 0; i < 3; i++) world.Step(1f / 60f, multiThread: false);
         // Pulled apart: the island splits as the joints go.
@@ -126,6 +122,52 @@ public sealed partial class PhysicsWorld
         world.Step(1f / 60f, multiThread: false);
     }
 
+    /// <summary>
+    /// Sizes the simulation's working lists that a crowded race with crashes fills: the swept bodies, their shapes
+    /// and one query per swept shape, the contacts those sweeps find, the constraints sorted per island, the islands.
+    /// Their element types are the simulation's own, so they are reached by name; a name a later version no longer
+    /// has is skipped, and that list grows as it would have.
+    /// </summary>
+    void ReserveSimulationLists()
+    {
+        Reserve(world, "ccdBodies", CrowdBodies);
+        Reserve(world, "ccdBodySet", CrowdBodies);
+        Reserve(world, "ccdShapes", SweptShapes);
+        Reserve(world, "ccdContacts", CrowdBodies);
+        Reserve(world, "ccdPairs", CrowdBodies);
+        Reserve(world, "retiredArbiters", RaceContacts);
+        Reserve(world, "dispatchArbiters", RaceContacts);
+        Reserve(world, "sortedContacts", RaceContacts);
+        Reserve(world, "sortedConstraints", CrashConstraints);
+        Reserve(world, "sortedSmallConstraints", CrashConstraints);
+        Reserve(world, "islandRanges", CrowdBodies);
+        Reserve(world, "handleToIsland", CrowdBodies);
+        // One query object per swept shape, each with room for the hits of a step.
+        if (Field(world, "ccdQueries") is System.Collections.IList queries && queries.GetType().GetGenericArguments() is [var queryType])
+        {
+            while (queries.Count < SweptShapes)
+            {
+                object? query;
+                try { query = Activator.CreateInstance(queryType, SimulationFields, null, [world], null); }
+                catch (MissingMethodException) { break; }
+                if (query == null) break;
+                Reserve(query, "Hits", SweptHits);
+                queries.Add(query);
+            }
+        }
+    }
+
+    const BindingFlags SimulationFields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    static object? Field(object owner, string name) => owner.GetType().GetField(name, SimulationFields)?.GetValue(owner);
+
+    /// <summary>Calls <c>EnsureCapacity</c> on the collection in <paramref name="owner"/>'s field <paramref name="name"/>, if there is one.</summary>
+    static void Reserve(object owner, string name, int capacity)
+    {
+        var collection = Field(owner, name);
+        collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
+    }
+
     /// <summary>The search for how deep two shapes overlap keeps a buffer per thread, made on its first deep overlap.</summary>
     static void WarmDeepOverlap()
     {
@@ -133,6 +175,7 @@ public sealed partial class PhysicsWorld
         var b = new SphereShape(0.5f);
         var orientation = JQuaternion.Identity;
         var offset = new JVector(0.3f, 0, 0);
+        NarrowPhase.Collision(a, b, orientation, offset, out _, out _, out _, out _);
         NarrowPhase.MprEpa(a, b, orientation, offset, out _, out _, out _, out _);
     }
 
