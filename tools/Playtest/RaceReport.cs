@@ -46,8 +46,9 @@ public sealed class RaceReport
         }
         if (GameTime.FrameCount % 15 != 0 && Place == 0) return;
         int collected = 0, all = 0;
-        foreach (var coin in controller.SceneObject.GetComponentsInChildren<CoinController>(includeInactive: true))
+        foreach (var coin in CoinsOf(controller.SceneObject))
         {
+            if (coin.IsDestroyed) continue;
             all++;
             if (!coin.canCollect) collected++;
         }
@@ -69,6 +70,19 @@ public sealed class RaceReport
         finishRoot = finish;
         finishVersion = SceneObject.SceneVersion;
         return finishLine = finish.GetComponentInChildren<FinishController>();
+    }
+
+    static SceneObject? coinsRoot;
+    static List<CoinController> levelCoins = new();
+    static long coinsVersion = -1;
+
+    /// <summary>Every coin of the level, switched on or off, searched again only when the scenes may have gained one; destroyed ones are the caller's to skip.</summary>
+    static List<CoinController> CoinsOf(SceneObject level)
+    {
+        if (coinsVersion == SceneObject.SceneVersion && ReferenceEquals(coinsRoot, level)) return levelCoins;
+        coinsRoot = level;
+        coinsVersion = SceneObject.SceneVersion;
+        return levelCoins = level.GetComponentsInChildren<CoinController>(includeInactive: true);
     }
 
     static string KindOf(SceneObject? finish)

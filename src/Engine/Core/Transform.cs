@@ -26,8 +26,23 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
 
-    /// <summary>Bumped on every change of this transform or one above it; renderers and physics use it to skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes with every change of this transform or of one above it, and never comes back to a value it had;
+    /// renderers and physics compare it with the value they saw last to skip work. It is the sum of the own change
+    /// counts along the way to the root, so a change costs nothing for the transforms below it.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            int v = ownVersion;
+            for (var p = Parent; p != null; p = p.Parent) v += p.ownVersion;
+            return v;
+        }
+    }
+
+    // Changes of this transform itself, and a step up when it moves to a new parent (see Reparent).
+    int ownVersion;
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -120,9 +135,7 @@ public sealed class Transform
         Vector3 pos = default; Quaternion rot = default; Vector3 scale = default;
         if (keepWorld) { pos = Position; rot = Rotation; scale = LossyScale; }
 
-        Parent?.children.Remove(this);
-        Parent = parent;
-        parent?.children.Add(this);
+        Reparent(parent);
 
         if (keepWorld)
         {
@@ -139,9 +152,19 @@ public sealed class Transform
     /// <summary>Hooks a staged template root under a live parent without waking it; the caller wakes the tree.</summary>
     internal void SetParentStaged(Transform parent)
     {
-        Parent = parent;
-        parent.children.Add(this);
+        Reparent(parent);
         MarkDirty();
+    }
+
+    /// <summary>Moves under <paramref name="parent"/>, keeping <see cref="Version"/> rising here and below: the sum along the new way up may be smaller.</summary>
+    void Reparent(Transform? parent)
+    {
+        int before = Version;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        int after = Version;
+        if (after <= before) ownVersion += before - after + 1;
     }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
@@ -175,16 +198,17 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        Version++;
-        if (worldDirty) { PropagateVersion(); return; }
-        worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        ownVersion++;
+        MarkWorldDirty();
     }
 
-    void PropagateVersion()
+    void MarkWorldDirty()
     {
-        // Already dirty below us: children still need a new version so that watchers notice.
-        for (int i = 0; i < children.Count; i++) { children[i].Version++; children[i].PropagateVersion(); }
+        // A transform whose world placement is stale has stale ones all the way below it (a placement is only
+        // brought up to date after its parent's), so the walk ends there.
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     void Refresh()

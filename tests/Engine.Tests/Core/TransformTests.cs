@@ -95,4 +95,48 @@ public class TransformTests : EngineTest
         c.Transform.SetSiblingIndex(0);
         Assert.Equal(new[] { "c", "b", "a" }, p.Transform.Children.Select(t => t.SceneObject.Name));
     }
+
+    [Theory]
+    [InlineData("own move", true, true, false)]
+    [InlineData("parent turned", true, true, false)]
+    [InlineData("grandparent scaled", true, true, true)]
+    [InlineData("sibling moved", false, false, true)]
+    [InlineData("child moved", false, true, false)]
+    [InlineData("moved under a quiet parent", true, true, false)]
+    [InlineData("nothing", false, false, false)]
+    public void Version_changes_with_every_change_at_or_above_a_transform_and_never_repeats(string change, bool self, bool child, bool sibling)
+    {
+        var top = new SceneObject("top");
+        var busy = new SceneObject("busy", top);
+        var quiet = new SceneObject("quiet");
+        var node = new SceneObject("node", busy);
+        var below = new SceneObject("below", node);
+        var beside = new SceneObject("beside", top);
+        for (int i = 0; i < 5; i++) busy.Transform.LocalPosition = new Vector3(i, 0, 0);
+        var before = new[] { node, below, beside }.Select(o => o.Transform.Version).ToArray();
+
+        switch (change)
+        {
+            case "own move": node.Transform.Position = new Vector3(0, 1, 0); break;
+            case "parent turned": busy.Transform.Rotate(Vector3.UnitY, 30); break;
+            case "grandparent scaled": top.Transform.LocalScale = new Vector3(2); break;
+            case "sibling moved": beside.Transform.LocalPosition = Vector3.One; break;
+            case "child moved": below.Transform.LocalPosition = Vector3.One; break;
+            case "moved under a quiet parent": node.Transform.SetParent(quiet.Transform); break;
+        }
+
+        Assert.Equal(self, node.Transform.Version != before[0]);
+        Assert.Equal(child, below.Transform.Version != before[1]);
+        Assert.Equal(sibling, beside.Transform.Version != before[2]);
+        // A watcher that saw a version under one parent never sees it again under another, however that one moves.
+        var seen = new HashSet<int>();
+        node.Transform.SetParent(busy.Transform);
+        for (int i = 0; i < 30; i++) { busy.Transform.LocalPosition = new Vector3(0, i, 0); seen.Add(node.Transform.Version); }
+        node.Transform.SetParent(quiet.Transform);
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.DoesNotContain(node.Transform.Version, seen);
+            quiet.Transform.LocalPosition = new Vector3(0, 0, i);
+        }
+    }
 }
