@@ -14,7 +14,8 @@ public static partial class Registry
 }
 
 /// <summary>
-/// A race frame of the shipped levels with the most hazards, headless: the whole game from scene 0, the
+/// A race frame of the hand-made levels with the most hazards and of the last level (the longest road, the most
+/// rivals), headless: the whole game from scene 0, the
 /// player holding the throttle from the tap to the finish line with the level's five rivals, through the
 /// level's moving obstacles, train, gate, cones, rockfall and bridge. Every frame of the race is measured.
 /// The first run of a level is a throw-away copy, so the measured runs ride on code that is already
@@ -43,7 +44,7 @@ public sealed class HazardRaceBench : IBenchmark
 
     public IEnumerable<string> Run()
     {
-        foreach (int level in new[] { 3, 4 })
+        foreach (int level in new[] { 3, 4, 31 })
         {
             Race(level);
             var runs = new[] { Race(level), Race(level), Race(level) };

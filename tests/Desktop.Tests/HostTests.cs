@@ -36,6 +36,31 @@ public class HostTests
     }
 
     [WindowFact]
+    public void A_screenshot_at_a_distance_is_taken_once_the_player_has_ridden_that_far_and_fails_the_run_when_never()
+    {
+        var dir = GameProcess.ScratchDir();
+        var shot = Path.Combine(dir, "race.png");
+        using (var game = GameProcess.Start(["--pointer-lines", "--frames", "100000", "--screenshot", shot, "--screenshot-at-distance", "40", "--data-dir", dir]))
+        {
+            Assert.True(game.WaitForLog("Menu ready", TimeSpan.FromSeconds(60)), game.Errors);
+            // A tap that stays down: the race starts and the throttle is held.
+            game.Send("down 270 400");
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+            Assert.Contains("Screenshot saved", game.Errors);
+        }
+        var png = PngProbe.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the picture looks blank");
+
+        var missed = Path.Combine(dir, "missed.png");
+        var result = GameProcess.Run(["--frames", "20", "--screenshot", missed, "--screenshot-at-distance", "40", "--data-dir", dir],
+            window: true, TimeSpan.FromSeconds(90));
+        Assert.Equal(1, result.ExitCode);
+        Assert.False(File.Exists(missed));
+        Assert.Contains("No screenshot: the player had not ridden 40 m", result.Errors);
+    }
+
+    [WindowFact]
     public void A_window_run_without_a_sound_device_says_once_that_it_runs_silent_and_plays_on()
     {
         var dir = GameProcess.ScratchDir();
