@@ -34,7 +34,13 @@ public abstract class Renderer : Component
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract Bounds WorldBounds { get; }
 
-    protected internal override void OnEnable() => GameLoop.Current?.GetSystem<RenderWorld>().Add(this);
+    protected internal override void OnEnable()
+    {
+        // A renderer given no material gets its default one now (with its level), not when it first comes into view
+        // mid-race.
+        if (instance == null) shared ??= new Material();
+        GameLoop.Current?.GetSystem<RenderWorld>().Add(this);
+    }
     protected internal override void OnDisable() => GameLoop.Current?.FindSystem<RenderWorld>()?.Remove(this);
 
     /// <summary>Bounds of a local box carried through the object's placement.</summary>

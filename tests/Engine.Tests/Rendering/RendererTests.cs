@@ -32,6 +32,18 @@ public class RendererTests : EngineTest
     }
 
     [Fact]
+    public void A_renderer_without_a_material_has_its_default_one_from_enabling_so_drawing_it_allocates_nothing()
+    {
+        // The host reads every renderer's material as it comes into view: a default made then was garbage mid-race.
+        var r = Make("plain");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = r.SharedMaterial;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, r.SharedMaterial);
+        Assert.Same(first, Make("given", first).SharedMaterial);
+    }
+
+    [Fact]
     public void Named_colours_are_kept_per_instance_and_the_main_colour_answers_to_its_property_name()
     {
         var shared = new Material("Stairs");
