@@ -68,7 +68,7 @@ LEVELS = {
     12: (3, "3.1 3.2 2.3 3.3 4.4 3.4", 0.40, "Falling ground, the yard gate and the rockfall on the way to the crossing: brake for the train, then steer round the cones.", dict(sections=["cones"])),
     13: (4, "4.1 4.2 4.3 4.4 3.3 5.3 4.5", 0.40, "Rocks, the yard gate and the held hill before the jumps and the half bridge, with a booster that tempts you into a fast landing.", dict(sections=["booster"])),
     14: (5, "5.1 5.2 5.3 4.4 2.3 5.4", 0.45, "The climb and the descent ridden as a race, then the rockfall and falling ground before two jumps; an extra cone row.", dict(sections=["cones"])),
-    15: (1, "1.1 1.2 5.3 3.3 1.3", 0.30, "Bonus level: the first road with the held hill and the yard gate and a second booster; rivals ride slowly, so the race is for coins.", dict(bonus=True, sections=["booster"])),
+    15: (1, "1.1 1.2 3.3 4.4 1.3", 0.30, "Bonus level: the first road with the yard gate, the rockfall and a second booster; rivals ride slowly, so the race is for coins.", dict(bonus=True, sections=["booster"])),
     16: (2, "2.1 2.2 2.3 3.4 2.4", 0.50, "Falling ground, then a train crossing and the pontoon on one long road, with six rivals close behind.", dict(season=5, rivals=6, sections=["cones"])),
     17: (3, "3.1 3.2 3.3 1.3 3.4", 0.50, "Crates crossing from both sides, then the train: two jumps, two crossings and two extra near-miss gates.", dict(sections=["nearmiss", "nearmiss"])),
     18: (4, "4.1 4.2 4.3 4.4 2.4 4.5", 0.55, "The rockfall, the pontoon and the stalled rider, then the jumps and the half bridge against six rivals.", dict(rivals=6, sections=["cones"])),

@@ -68,7 +68,22 @@ public sealed class ParticleSystem : Component
     protected internal override void OnEnable()
     {
         GameLoop.Current?.GetSystem<RenderWorld>().Add(this);
+        Reserve();
         if (PlayOnEnable) Play();
+    }
+
+    /// <summary>
+    /// Room for as many particles as the settings keep alive at once (the burst and a lifetime of emission), made
+    /// when the system is enabled (with its level, for most): playing it mid-race then allocates nothing.
+    /// </summary>
+    void Reserve()
+    {
+        var s = Settings;
+        int cap = Math.Max(1, s.MaxParticles);
+        // A lifetime of emission, plus what a slow frame emits before the oldest of them expire.
+        float alive = s.Burst + MathF.Ceiling(Math.Max(0f, s.Rate) * (Math.Max(0f, s.LifeMax) + GameTime.MaxFrameDelta)) + 1;
+        int want = (int)MathF.Min(cap, alive);
+        if (want > particles.Length) Array.Resize(ref particles, want);
     }
 
     protected internal override void OnDisable()
@@ -82,6 +97,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         GameLoop.Current?.GetSystem<RenderWorld>().Add(this);
+        Reserve();
         IsPlaying = true;
         playTime = 0;
         emitDebt = 0;

@@ -13,7 +13,14 @@ public sealed partial class PhysicsWorld
     World? volumes;
     readonly List<IDynamicTreeProxy> volumeCandidates = new(32);
 
-    World Volumes => volumes ??= new World();
+    World Volumes => volumes ??= NewVolumeIndex();
+
+    static World NewVolumeIndex()
+    {
+        var index = new World();
+        ReserveForRemovals(index);
+        return index;
+    }
 
     /// <summary>The world a static collider's body belongs in.</summary>
     World StaticWorldFor(Collider c) => c.IsTrigger ? Volumes : world;

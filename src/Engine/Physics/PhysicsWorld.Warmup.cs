@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes the simulation sweeps at once when a crowd moves fast (riders carry several each).</summary>
     const int SweptShapes = 192;
 
+    /// <summary>Places of removed shapes a tree keeps for reuse: two per shape, a level's coins and a few ragdolls.</summary>
+    const int TreeFreeNodes = 1024;
+
     /// <summary>Hits one swept shape meets in a step (road triangles, a rider or two).</summary>
     const int SweptHits = 8;
 
@@ -62,6 +65,18 @@ public sealed partial class PhysicsWorld
     {
         WarmDeepOverlap();
         FillIslandPool();
+        ReserveForRemovals(world);
+    }
+
+    /// <summary>
+    /// Removing a body in a race (a coin's volume once collected, a ragdoll gone) hands its island back to the pool
+    /// and its shapes' places in the tree to a free list; both are sized for a level's worth here, so they do not
+    /// grow mid-race.
+    /// </summary>
+    static void ReserveForRemovals(World of)
+    {
+        Reserve(of, "islandPool", TreeFreeNodes);
+        Reserve(of.DynamicTree, "freeNodes", TreeFreeNodes);
     }
 
     bool preparedForCrashes;

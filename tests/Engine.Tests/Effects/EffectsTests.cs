@@ -75,6 +75,35 @@ public class ParticleTests : EngineTest
         Assert.False(ps.IsPlaying);
     }
 
+    public static TheoryData<string> Presets => new() { "Confetti", "CoinSparkle", "Smoke", "Exhaust", "BoostFlame" };
+
+    static ParticleSettings Preset(string name) => name switch
+    {
+        "Confetti" => ParticlePresets.Confetti(),
+        "CoinSparkle" => ParticlePresets.CoinSparkle(),
+        "Smoke" => ParticlePresets.Smoke(),
+        "Exhaust" => ParticlePresets.Exhaust(),
+        _ => ParticlePresets.BoostFlame(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void An_effect_enabled_with_its_level_plays_mid_race_without_allocating(string preset)
+    {
+        // Every coin carries its own sparkle: growing its particle store on the pickup was garbage per coin.
+        // Another effect plays first, so that code running for the first time in the process is not counted.
+        Make(Preset(preset));
+        Frames(5);
+        var ps = Make(Preset(preset), play: false);
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        Frames(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.ParticleCount > 0 || !ps.Settings.Looping, "it played");
+    }
+
     [Fact]
     public void Play_on_enable_starts_with_the_object()
     {

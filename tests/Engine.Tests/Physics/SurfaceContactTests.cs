@@ -111,4 +111,23 @@ public class SurfaceContactTests : EngineTest
         Frames(2, 0.02f);
         Assert.Equal("exit:resting", log.Folded()[^1]);
     }
+
+    [Fact]
+    public void Volumes_switched_off_one_after_another_mid_race_allocate_nothing()
+    {
+        // Coins are volumes that go as they are collected: their islands and tree places go back to the simulation's
+        // pools, which used to grow as a race emptied a level of coins.
+        var coins = new List<Collider>();
+        for (int i = 0; i < 200; i++)
+            coins.Add(Box("coin " + i, new Vector3(i % 3 * 2f, 1f, i), Vector3.One, trigger: true).GetComponent<Collider>()!);
+        Body(Box("rider", new Vector3(0, 1, -5), Vector3.One), gravity: false).Velocity = new Vector3(0, 0, 20);
+        Frames(3, 0.02f);
+        // The first few go before counting: code running for the first time in the process (its comparers and
+        // caches) is not counted.
+        for (int k = 0; k < 3; k++) { coins[^1].Enabled = false; Frame(); coins.RemoveAt(coins.Count - 1); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) { coin.Enabled = false; Frame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
