@@ -60,6 +60,30 @@ sealed class PhysicsJoints(World world)
     public bool Joined(RigidBody a, RigidBody b) =>
         joinedPairs.Count != 0 && joinedPairs.ContainsKey(Key(a, b));
 
+    /// <summary>Whether two bodies are each joined to one same third body (two limbs of one figure).</summary>
+    public static bool ShareAPartner(RigidBody a, RigidBody b)
+    {
+        if (a.Tag is not Rigidbody ra || b.Tag is not Rigidbody rb) return false;
+        var pa = ra.jointPartners; var pb = rb.jointPartners;
+        if (pa == null || pb == null) return false;
+        for (int i = 0; i < pa.Count; i++)
+            for (int k = 0; k < pb.Count; k++)
+                if (ReferenceEquals(pa[i], pb[k])) return true;
+        return false;
+    }
+
+    static void Link(Rigidbody a, Rigidbody b)
+    {
+        (a.jointPartners ??= new List<Rigidbody>(4)).Add(b);
+        (b.jointPartners ??= new List<Rigidbody>(4)).Add(a);
+    }
+
+    static void Unlink(Rigidbody a, Rigidbody b)
+    {
+        a.jointPartners?.Remove(b);
+        b.jointPartners?.Remove(a);
+    }
+
     bool TryForm(Joint j)
     {
         var own = j.GetComponent<Rigidbody>();
@@ -98,6 +122,7 @@ sealed class PhysicsJoints(World world)
         }
         j.formedBody = own;
         j.formedConnected = other;
+        Link(own, other);
         formed.Add(j);
         var key = Key(b1, b2);
         joinedPairs.TryGetValue(key, out int n);
@@ -118,6 +143,7 @@ sealed class PhysicsJoints(World world)
         if (j.cone != null) Remove(j.cone);
         if (j.twist != null) Remove(j.twist);
         j.socket = null; j.cone = null; j.twist = null;
+        if (j.formedBody != null && j.formedConnected != null) Unlink(j.formedBody, j.formedConnected);
         j.formedBody = j.formedConnected = null;
         formed.Remove(j);
     }

@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         WarmDeepOverlap();
         FillIslandPool();
         ReserveForRemovals(world);
+        ShrinkPairTable(world.DynamicTree);
     }
 
     /// <summary>

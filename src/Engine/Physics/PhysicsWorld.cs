@@ -609,6 +609,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             // Only a dynamic body is pushed; without one the pair could never get a contact.
             if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
             if (Joints.Joined(ba, bb)) return false;
+            if (PhysicsJoints.ShareAPartner(ba, bb) && Sweeping) return false;
             return true;
         }
         TestTrigger(sa, ca, sb, cb);

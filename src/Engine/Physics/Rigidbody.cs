@@ -57,6 +57,8 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingAcceleration;
     internal bool massDirty = true;
     internal bool ccd;
+    // The bodies this one is joined to, once a joint forms (each once per joint).
+    internal List<Rigidbody>? jointPartners;
     // A follower drive for the next step: target pose on selected world axes.
     internal bool driving;
     internal Vector3 driveTarget, driveVelocity;

@@ -145,4 +145,48 @@ public class JointTests : EngineTest
         Assert.InRange(MathF.Min(bodyA.Position.Y, bodyB.Position.Y), 0.4f, 0.6f);
         Assert.True(ground != null);
     }
+    /// <summary>A ball of radius 0.1 at <paramref name="at"/>, free of gravity, on a body of its own.</summary>
+    static Rigidbody Ball(string name, Vector3 at, float mass = 1f)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.AddComponent(new SphereCollider { Radius = 0.1f });
+        return Body(o, mass: mass, gravity: false);
+    }
+
+    [Fact]
+    public void Two_parts_hanging_from_one_body_still_meet_each_other()
+    {
+        // Two balls joined to one hub, swung into each other: they are not joined to each other, so they collide.
+        var hub = Ball("hub", new Vector3(0, 1, 0));
+        var a = Ball("a", new Vector3(-0.3f, 1, 0.5f));
+        var b = Ball("b", new Vector3(0.3f, 1, 0.5f));
+        a.SceneObject.AddComponent(new Joint { ConnectedBody = hub, Anchor = new Vector3(0.3f, 0, -0.5f) });
+        b.SceneObject.AddComponent(new Joint { ConnectedBody = hub, Anchor = new Vector3(-0.3f, 0, -0.5f) });
+        var log = a.SceneObject.AddComponent<ContactLog>();
+        Frames(1, 0.02f);
+        a.Velocity = new Vector3(3f, 0, 0);
+        b.Velocity = new Vector3(-3f, 0, 0);
+        Frames(60, 0.02f);
+        Assert.Contains("hit:b", log.Lines);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_fast_ball_is_stopped_by_a_thin_wall_whether_or_not_either_hangs_from_a_joint(bool ballJoined, bool wallJoined)
+    {
+        // 60 m/s is 1.2 m a step: only the swept search can see the 5 cm wall in its way.
+        var wall = Body(Box("wall", new Vector3(0, 1, 5), new Vector3(4, 4, 0.05f)), mass: 1000f, gravity: false);
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+        if (ballJoined) ball.SceneObject.AddComponent(new Joint { ConnectedBody = Ball("partner", new Vector3(0, 1, -0.5f)), Anchor = new Vector3(0, 0, -0.5f) });
+        if (wallJoined) wall.SceneObject.AddComponent(new Joint { ConnectedBody = Ball("stay", new Vector3(0, 1, 5.5f), 1000f), Anchor = new Vector3(0, 0, 0.5f) });
+        var log = ball.SceneObject.AddComponent<ContactLog>();
+        Frames(1, 0.02f);
+        ball.Velocity = new Vector3(0, 0, 60f);
+        Frames(10, 0.02f);
+        Assert.Contains("hit:wall", log.Lines);
+        Assert.True(ball.Position.Z < 5f, $"the ball went through the wall to z = {ball.Position.Z:F2}");
+    }
 }

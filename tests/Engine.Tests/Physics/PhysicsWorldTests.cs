@@ -24,6 +24,28 @@ public class PhysicsWorldTests : EngineTest
         Assert.True(rb.Velocity.Length() < 0.05f);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)] // 1,770 pairs: more than a new world's pair table holds, so it grows mid-step
+    public void Every_pair_of_a_crowd_of_overlapping_balls_collides_however_many_pairs_there_are(int count)
+    {
+        var logs = new List<ContactLog>();
+        var random = new Random(7);
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("ball " + i);
+            o.Transform.Position = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 0.5f;
+            o.AddComponent(new SphereCollider { Radius = 0.5f });
+            Body(o, gravity: false);
+            logs.Add(o.AddComponent<ContactLog>());
+        }
+        Frames(1, 0.02f);
+        foreach (var log in logs) Assert.Equal(count - 1, log.Lines.Distinct().Count(l => l.StartsWith("hit:")));
+        var (slots, pairs) = World.PairTable;
+        Assert.Equal(count * (count - 1) / 2, pairs);
+        Assert.True(slots >= 2 * pairs);
+    }
+
     [Fact]
     public void A_rough_body_stops_sliding_sooner_than_one_with_the_default_friction()
     {
