@@ -33,8 +33,9 @@ sealed class RaceSightings
         boosters.Clear();
         GameLoop.RequireCurrent().Scenes.ForEachActive(this, static (o, s) =>
         {
-            foreach (var c in o.Components)
-                if (c is CoinController coin && !c.IsDestroyed) s.coins.Add(coin);
+            var components = o.Components; // indexed: an enumerator over the interface would be garbage every walk
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CoinController coin && !coin.IsDestroyed) s.coins.Add(coin);
             if (o.Tag == RiderTags.Obstacle) s.obstacles.Add(o);
             if (o.Tag == RiderTags.Booster) s.boosters.Add(o);
         });
