@@ -31,6 +31,8 @@ public sealed class HazardReader
     readonly List<float> rampsAhead = new();
     readonly Dictionary<Collider, Vector2> last = new();
     readonly Dictionary<Collider, SplineFollower> movers = new();
+    // Where each volume's centre and its object's origin fall on the rider's road.
+    readonly RoadProjections<Collider> centres = new(), origins = new();
     SceneObject? level;
 
     /// <summary>The hazard that made the bot brake last, for the log of a stuck run.</summary>
@@ -70,7 +72,7 @@ public sealed class HazardReader
             if (y1 < riderY - 0.5f || y0 > riderY + 2.5f || along1 < -HalfLength || along0 > SightDistance) continue;
             if (BehindRamp(along0)) continue;
             movers.TryGetValue(c, out var mover);
-            var here = path.Evaluate(path.Project(c.Transform.Position));
+            var here = origins.Nearest(c, path, c.Transform.Position, out _);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, here.Forward));
             for (float t = 0f; t <= Horizon; t += 0.1f)
             {
@@ -120,7 +122,7 @@ public sealed class HazardReader
     }
 
     /// <summary>The volume's box in the rider's road frame: along the road from the rider, across from the rider's lane, and its height.</summary>
-    static bool Extent(Collider c, SplinePath path, double length, double riderPercent, float lane,
+    bool Extent(Collider c, SplinePath path, double length, double riderPercent, float lane,
         out float along0, out float along1, out float lat0, out float lat1, out float y0, out float y1)
     {
         along0 = lat0 = y0 = float.MaxValue;
@@ -131,8 +133,7 @@ public sealed class HazardReader
         else if (c is SphereCollider sphere) { half = new Vector3(sphere.Radius); center = sphere.Center; }
         else return false;
         var world = t.TransformPoint(center);
-        double p = path.Project(world);
-        var s = path.Evaluate(p);
+        var s = centres.Nearest(c, path, world, out double p);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, s.Forward));
         float baseAlong = (float)((p - riderPercent) * length);
         // Beyond either end of the rider's piece, the distance past that end counts too: a volume far behind the
@@ -158,6 +159,8 @@ public sealed class HazardReader
         ramps.Clear();
         last.Clear();
         movers.Clear();
+        centres.Forget();
+        origins.Forget();
         Walk(root.Transform);
     }
 

@@ -43,13 +43,31 @@ public sealed class PlaytestBot : IInputSource
     const int TopZone = 4;
 
     /// <summary>The straight finish's tap marker while it runs, if the level has one.</summary>
-    static StraightFinishTapPosition? RunningMarker()
+    StraightFinishTapPosition? RunningMarker()
     {
         var lm = LevelManager.Instance;
         var finish = lm != null && lm.LevelController != null ? lm.LevelController.Finish : null;
         if (finish == null) return null;
-        var marker = finish.GetComponentInChildren<StraightFinishTapPosition>();
+        var marker = MarkerUnder(finish);
         return marker != null && marker._splineFollower != null && marker._splineFollower.Follow ? marker : null;
+    }
+
+    SceneObject? markerFinish;
+    StraightFinishTapPosition? marker;
+    long markerVersion = -1;
+
+    /// <summary>
+    /// The tap marker under the finish, looked for again only when the scenes may have gained one or the one found has
+    /// gone away: the search walks the whole finish every frame otherwise.
+    /// </summary>
+    StraightFinishTapPosition? MarkerUnder(SceneObject finish)
+    {
+        if (markerVersion == SceneObject.SceneVersion && ReferenceEquals(markerFinish, finish)
+            && (marker == null || RaceSightings.IsLive(marker)))
+            return marker;
+        markerFinish = finish;
+        markerVersion = SceneObject.SceneVersion;
+        return marker = finish.GetComponentInChildren<StraightFinishTapPosition>();
     }
 
     /// <summary>What the result screen offered when the bot collected: the race's coins and the bonus.</summary>

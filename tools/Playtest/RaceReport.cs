@@ -65,7 +65,7 @@ public sealed class RaceReport
     static FinishController? FinishLine(SceneObject finish)
     {
         if (finishVersion == SceneObject.SceneVersion && ReferenceEquals(finishRoot, finish)
-            && (finishLine == null || LiveScan<FinishController>.IsLive(finishLine)))
+            && (finishLine == null || RaceSightings.IsLive(finishLine)))
             return finishLine;
         finishRoot = finish;
         finishVersion = SceneObject.SceneVersion;

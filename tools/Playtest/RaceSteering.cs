@@ -14,15 +14,16 @@ public sealed class RaceSteering
     public const float CoinSight = 40f, BoosterSight = 50f, ObstacleSight = 22f;
     static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
 
-    readonly LiveScan<CoinController> coins = new(SceneObject.FindAll<CoinController>);
-    readonly LiveScan<SceneObject> obstacles = new(static () => SceneObject.FindAllWithTag(RiderTags.Obstacle));
-    readonly LiveScan<SceneObject> boosters = new(static () => SceneObject.FindAllWithTag(RiderTags.Booster));
+    readonly RaceSightings sightings = new();
+    readonly RoadProjections<object> onRoad = new();
+    SceneObject? level;
 
     public Vector2 PointerFor(Vector2 current)
     {
         var levels = LevelManager.Instance;
         var player = levels != null ? levels._playerController : null;
         if (player == null || !player.isAlive) return current;
+        if (!ReferenceEquals(levels!.levelObject, level)) { onRoad.Forget(); level = levels.levelObject; }
         float lane = ChooseLane(player);
         float width = Math.Max(1, Screen.Width);
         if (AbTestSettings.SideControl)
@@ -49,26 +50,26 @@ public sealed class RaceSteering
         float lane = follower.OffsetX;
         if (road == null) return lane;
         float nearest = CoinSight;
-        foreach (var coin in coins.Current())
+        foreach (var coin in sightings.Coins)
         {
-            if (!coin.canCollect || !LiveScan<CoinController>.IsLive(coin)) continue;
-            if (!OnRoadAhead(road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
+            if (!coin.canCollect || !RaceSightings.IsLive(coin)) continue;
+            if (!OnRoadAhead(coin, road, follower.Percent, coin.Transform.Position, nearest, out float ahead, out float at)) continue;
             nearest = ahead;
             lane = at;
         }
         // A booster ahead is worth more than coins: a player who has seen it steers onto it.
         float nearestBooster = BoosterSight;
-        foreach (var booster in boosters.Current())
+        foreach (var booster in sightings.Boosters)
         {
-            if (!LiveScan<SceneObject>.IsLive(booster)) continue;
-            if (!OnRoadAhead(road, follower.Percent, booster.Transform.Position, nearestBooster, out float ahead, out float at)) continue;
+            if (!RaceSightings.IsLive(booster)) continue;
+            if (!OnRoadAhead(booster, road, follower.Percent, booster.Transform.Position, nearestBooster, out float ahead, out float at)) continue;
             nearestBooster = ahead;
             lane = at;
         }
-        foreach (var obstacle in obstacles.Current())
+        foreach (var obstacle in sightings.Obstacles)
         {
-            if (!LiveScan<SceneObject>.IsLive(obstacle)) continue;
-            if (!OnRoadAhead(road, follower.Percent, obstacle.Transform.Position, ObstacleSight, out _, out float at)) continue;
+            if (!RaceSightings.IsLive(obstacle)) continue;
+            if (!OnRoadAhead(obstacle, road, follower.Percent, obstacle.Transform.Position, ObstacleSight, out _, out float at)) continue;
             if (MathF.Abs(at - lane) > 1.8f) continue;
             float best = lane, gap = -1f;
             foreach (var l in Lanes)
@@ -79,10 +80,9 @@ public sealed class RaceSteering
     }
 
     /// <summary>Whether <paramref name="point"/> lies on the road up to <paramref name="sight"/> metres ahead, how far, and in which lane.</summary>
-    static bool OnRoadAhead(Engine.Splines.SplinePath road, double riderPercent, Vector3 point, float sight, out float ahead, out float lane)
+    bool OnRoadAhead(object owner, Engine.Splines.SplinePath road, double riderPercent, Vector3 point, float sight, out float ahead, out float lane)
     {
-        double p = road.Project(point);
-        var s = road.Evaluate(p);
+        var s = onRoad.Nearest(owner, road, point, out double p);
         ahead = (float)((p - riderPercent) * road.Length);
         lane = Vector3.Dot(point - s.Position, s.Right);
         return ahead > 1f && ahead <= sight && MathF.Abs(lane) < 6f && MathF.Abs(point.Y - s.Position.Y) < 4f;

@@ -54,6 +54,14 @@ public sealed class SplinePath : Component
     float[] chunkRadius = Array.Empty<float>();
     int worldVersion = int.MinValue;
     bool worldDirty = true;
+    long worldBuilds;
+
+    /// <summary>
+    /// Rises every time the world-space table is rebuilt (points, up mode, space or, for a local path, the transform
+    /// changed), and only then: while it stands, <see cref="Project"/> and <see cref="Evaluate"/> give the same answers
+    /// for the same arguments, so a caller may keep them.
+    /// </summary>
+    public long ShapeVersion { get { EnsureWorld(); return worldBuilds; } }
 
     /// <summary>Road width carried with the path where its points give none (road mesh, lateral limits).</summary>
     public float Width { get; set; } = 8f;
@@ -197,6 +205,7 @@ public sealed class SplinePath : Component
         if (!worldDirty && v == worldVersion) return;
         worldDirty = false;
         worldVersion = v;
+        worldBuilds++;
         int n = lp.Length;
         if (wp.Length != n) { wp = new Vector3[n]; wt = new Vector3[n]; wu = new Vector3[n]; dist = new double[n]; }
         if (space == PathSpace.Local)

@@ -156,6 +156,32 @@ public class SplinePathTests : EngineTest
         Assert.Equal(30, path.Length, 3);
     }
 
+    public static TheoryData<string, bool, Action<SplinePath>, bool> ShapeChanges => new()
+    {
+        { "point moved", false, p => p.SetPoint(1, new Vector3(1, 0, 10)), true },
+        { "points replaced", false, p => p.SetPoints(new[] { Vector3.Zero, new Vector3(0, 0, 5) }), true },
+        { "point added", false, p => p.AddPoint(new Vector3(0, 0, 30)), true },
+        { "up mode", false, p => p.UpMode = PathUpMode.Transported, true },
+        { "space", false, p => p.Space = PathSpace.World, true },
+        { "object moved", false, p => p.Transform.Position = new Vector3(3, 0, 0), true },
+        { "parent turned", false, p => { var parent = new SceneObject("parent"); p.Transform.SetParent(parent.Transform); parent.Transform.Rotation = MathUtil.FromEuler(0, 30, 0); }, true },
+        { "world path's object moved", true, p => p.Transform.Position = new Vector3(3, 0, 0), false },
+        { "reads only", false, p => { p.Evaluate(0.5); p.Project(new Vector3(1, 0, 4)); _ = p.Length; p.WidthAt(0.2); }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void Shape_version_rises_exactly_when_projections_may_change(string change, bool worldSpace, Action<SplinePath> apply, bool rises)
+    {
+        var path = Line();
+        if (worldSpace) path.Space = PathSpace.World;
+        long before = path.ShapeVersion;
+        double projected = path.Project(new Vector3(2, 0, 7));
+        apply(path);
+        Assert.True(rises == (path.ShapeVersion != before), change);
+        if (!rises) Assert.Equal(projected, path.Project(new Vector3(2, 0, 7)));
+    }
+
     [Fact]
     public void Degenerate_paths_evaluate_safely()
     {
