@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         FillIslandPool();
         ReserveForRemovals(world);
         ShrinkPairTable(world.DynamicTree);
+        _ = Sweeping; // its first call binds the accessor, outside any step
     }
 
     /// <summary>
