@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < surfaceCandidates.Count; i++)
         {
             if (surfaceCandidates[i] is not TriangleShape triangle || ReferenceEquals(triangle.RigidBody, shape.RigidBody)) continue;
-            if (shapeOwner.TryGetValue(triangle.ShapeId, out var surface)) TestTrigger(shape, c, triangle, surface);
+            if (OwnerOf(triangle, out var surface)) TestTrigger(shape, c, triangle, surface);
         }
     }
 
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
         {
             if (surfaceCandidates[i] is not TriangleShape triangle) continue;
             var other = triangle.RigidBody;
-            if (ReferenceEquals(other, body) || !shapeOwner.TryGetValue(triangle.ShapeId, out var surface)) continue;
+            if (ReferenceEquals(other, body) || !OwnerOf(triangle, out var surface)) continue;
             if (surface.IsTrigger) { TestTrigger(shape, collider, triangle, surface); continue; }
             if (!moving || Joints.Joined(body, other)) continue;
             if ((ignoredLayers[collider.SceneObject.Layer & 31] & (1u << (surface.SceneObject.Layer & 31))) != 0) continue;

@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
                     tree.Query(ref sink, in box);
                     for (int v = 0; v < volumeCandidates.Count; v++)
                     {
-                        if (volumeCandidates[v] is not RigidBodyShape volume || !shapeOwner.TryGetValue(volume.ShapeId, out var owner)) continue;
+                        if (volumeCandidates[v] is not RigidBodyShape volume || !OwnerOf(volume, out var owner)) continue;
                         TestTrigger(shape, c, volume, owner);
                     }
                 }

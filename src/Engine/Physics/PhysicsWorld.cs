@@ -531,6 +531,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.MotionType = MotionType.Static;
             c.BuildShapes(c.shapes, scale, c.Center * scale, Quaternion.Identity);
             foreach (var s in c.shapes) shapeOwner[s.ShapeId] = c;
+            // The body is this collider's alone: it names it, so the contact searches need no look-up for still things.
+            body.Tag = c;
             if (c.shapes.Count > 0) body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
             if (!c.IsTrigger) SizeStillContactSet(body, c.IsMesh);
             c.staticBody = body;
@@ -595,10 +597,17 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     // ---- contacts ----
 
+    /// <summary>The collider <paramref name="shape"/> belongs to: a still collider's body names it, other shapes are looked up.</summary>
+    bool OwnerOf(RigidBodyShape shape, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? owner)
+    {
+        if (shape.RigidBody.Tag is Collider still) { owner = still; return true; }
+        return shapeOwner.TryGetValue(shape.ShapeId, out owner);
+    }
+
     bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        if (!shapeOwner.TryGetValue(sa.ShapeId, out var ca) || !shapeOwner.TryGetValue(sb.ShapeId, out var cb)) return true;
+        if (!OwnerOf(sa, out var ca) || !OwnerOf(sb, out var cb)) return true;
         var ba = sa.RigidBody; var bb = sb.RigidBody;
         if (ReferenceEquals(ba, bb)) return false;
         // Two pieces of scenery never meet (the tree may still offer them while they overlap).
