@@ -81,11 +81,7 @@ internal static class WindowHost
             {
                 // The awaited moment happened during this tick: show the picture as it stood then, before
                 // anything the moment itself opens (a result screen) is drawn over it.
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
-                    new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-                Raylib.EndDrawing();
+                ShowPicture(picture, box);
                 SaveScreenshot(options.ScreenshotPath!);
                 break;
             }
@@ -131,11 +127,7 @@ internal static class WindowHost
             Raylib.EndTextureMode();
             bench?.EndDraw(renderer.DrawnLastPass);
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
-                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
+            ShowPicture(picture, box);
             bench?.EndFrame();
 
             if (options.ScreenshotPath != null && options.ScreenshotAtDistance is { } metres)
@@ -159,6 +151,16 @@ internal static class WindowHost
         if (audio != null) { AudioOutput.Backend = null!; audio.Dispose(); }
         Raylib.CloseWindow();
         return options.ScreenshotAtDistance != null && !shotTaken ? 1 : 0;
+    }
+
+    /// <summary>Puts the finished picture into the window, letterboxed, and presents the frame.</summary>
+    static void ShowPicture(RenderTexture2D picture, Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
     }
 
     static int PacedFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;

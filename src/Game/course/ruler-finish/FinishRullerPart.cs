@@ -46,12 +46,7 @@ public sealed class FinishRullerPart : Behaviour
         if (!canBlink) return;
         float now = (float)GameTime.Elapsed;
         float t = Math.Clamp((now - lastColorChangeTime) / FadeDuration, 0f, 1f);
-        if (material != null)
-            material.Color = new Color(
-                startColor.R + (endColor.R - startColor.R) * t,
-                startColor.G + (endColor.G - startColor.G) * t,
-                startColor.B + (endColor.B - startColor.B) * t,
-                startColor.A + (endColor.A - startColor.A) * t);
+        if (material != null) material.Color = Color.Lerp(startColor, endColor, t);
         if (t == 1f && workOneTime)
         {
             workOneTime = false;
