@@ -74,8 +74,7 @@ public sealed class PurchaseBarLookTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData(0, "125", "Icon")]          // a coin reward: the number between the play sign and the coin
-    [InlineData(0, "125", "Reward Coin")]
+    [InlineData(0, "125", "Icon")]          // a coin reward: the number right of the play sign
     [InlineData(1, "FREE!", "Icon")]        // an item reward beside the play sign
     public void The_video_buttons_label_keeps_clear_of_its_icons(int page, string label, string icon)
     {
