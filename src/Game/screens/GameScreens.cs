@@ -233,10 +233,11 @@ public static class GameScreens
         var markers = new RectTransform[5];
         for (int i = 0; i < markers.Length; i++)
         {
-            var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(IconShape.Heart));
-            m.Color = UiStyle.Danger;
+            // A helmet: a rider of its own, never mistaken for the hearts of the lives or the player's star.
+            var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(RivalMarkerIcon));
+            m.Color = UiStyle.Info;
             m.RaycastTarget = false;
-            At(m.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), -32), new(30, 30));
+            At(m.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), -32), new(34, 34));
             m.SceneObject.SetActive(false);
             markers[i] = m.RectTransform;
         }
@@ -260,6 +261,8 @@ public static class GameScreens
         canvas.SceneObject.SetActive(false);
         return game;
     }
+
+    public const IconShape RivalMarkerIcon = IconShape.Helmet;
 
     static SceneObject BuildCountdown()
     {
