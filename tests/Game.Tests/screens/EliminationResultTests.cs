@@ -84,15 +84,6 @@ public sealed class EliminationResultTests : GameSceneTest
         Assert.True(rows[1].playerNumber!.ActiveSelf);
     }
 
-    /// <summary>The contrast ratio of two colours as the web's accessibility rules define it (1 to 21).</summary>
-    static double Contrast(Throttle.Engine.Rendering.Color a, Throttle.Engine.Rendering.Color b)
-    {
-        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-        static double Luminance(Throttle.Engine.Rendering.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
@@ -102,7 +93,7 @@ public sealed class EliminationResultTests : GameSceneTest
         Win(position);
         Frames(60);
         foreach (var row in Screen.elimLeaderboard!.playerPositions.Where(r => r.SceneObject.ActiveSelf))
-            Assert.True(Contrast(row.playerName!.Color, row.backgroundImage!.Color) >= 3,
+            Assert.True(ColorContrast.Ratio(row.playerName!.Color, row.backgroundImage!.Color) >= 3,
                 $"{row.playerName.Value}: {row.playerName.Color} on {row.backgroundImage.Color}");
     }
 
