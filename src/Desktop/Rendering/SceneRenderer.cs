@@ -131,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         int drawn = 0;
         var list = world.Renderers;
-        still.BeginPass(list.Count);
+        still.Set.BeginPass(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
             if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
             {
-                if (!still.TryAdd(mr, data)) batched.Add(mr);
+                if (!still.Set.TryAdd(mr, data)) batched.Add(mr);
             }
             else DrawMeshRenderer(mr);
             drawn++;
