@@ -25,6 +25,9 @@ public class UpgradeTests : GameSceneTest
     [InlineData(2, 425)]
     [InlineData(3, 750)]
     [InlineData(10, 3025)]
+    [InlineData(6_607_642, 2_147_483_425)] // the last level whose price a 32-bit number holds
+    [InlineData(7_000_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
     public void The_price_grows_by_325_a_level(int level, int price) => Assert.Equal(price, CoinUpgrade.PriceFor(level));
 
     [Fact]
@@ -65,6 +68,19 @@ public class UpgradeTests : GameSceneTest
         Assert.Equal(50, Wallet.GetCurrrency());
         Assert.False(Buyable(jump));
         Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Warning, "refused"));
+    }
+
+    [Fact]
+    public void A_huge_saved_level_asks_a_price_no_wallet_covers_and_never_pays_the_player()
+    {
+        Preferences.SetInt("Acceleration", 7_000_000);
+        Start(coins: 1000);
+        var acceleration = Upgrades._accelerationUpgrade!;
+        Assert.Equal(int.MaxValue, acceleration.upgradePrice);
+        Assert.False(Buyable(acceleration));
+        acceleration.UpgradeButtonClick();
+        Assert.Equal(1000, Wallet.GetCurrrency());
+        Assert.Equal(7_000_000, Preferences.GetInt("Acceleration", 0));
     }
 
     [Fact]
