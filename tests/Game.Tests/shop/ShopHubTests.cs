@@ -139,7 +139,9 @@ public class ShopHubTests : GameTest
         Assert.False(Shop.GetItems(1)[0].IsUsed);
         Assert.True(Shop.GetItems(2)[0].IsUsed);
 
+        // On disk by the end of the frame, not only at the next pause.
         Frame();
+        Assert.Equal([(1, true), (2, false), (3, true)], Saved(File.ReadAllText(ItemFile)).Select(r => (r.configId, r.isUsed)));
         Restart();
         Shop.Initialize(TwoCategories(), Links((0, [Def(1, baseValue: 1)]), (1, [Def(2, baseValue: 1)]), (2, [Def(3, baseValue: 1)])));
         Assert.Equal(1, Shop.GetSelectedItem(0)!.Id);
