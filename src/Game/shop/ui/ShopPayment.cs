@@ -1,5 +1,6 @@
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Game;
 
@@ -164,7 +165,11 @@ public sealed class ShopPayment : Behaviour
         if (effectTimer == timer) effectTimer = null;
         var item = rouletteItem;
         rouletteItem = null;
-        if (item != null) FinishUnlock(item);
+        if (item != null)
+        {
+            Log.Debug("The unlock roulette ends on " + item.Name + ".");
+            FinishUnlock(item);
+        }
         Shop.ChangeShopInteractivity(true);
     }
 
