@@ -220,6 +220,20 @@ public class UpgradableEnvironmentTests : GameSceneTest
     }
 
     [Fact]
+    public void A_town_that_cannot_be_made_leaves_the_menu_taking_taps()
+    {
+        Start();
+        Assets.Register(UpgradableEnvironment.Address, new Template("Broken Town", () => throw new InvalidOperationException("no town")));
+        Env.InitEnvironment();
+        Frames(3);
+        Assert.False(Env.IsOpen);
+        Assert.True(LogLines.Contains("could not instantiate level:" + UpgradableEnvironment.Address));
+        pointer.Tap(Road);
+        Frames(2);
+        Assert.True(Counting);
+    }
+
+    [Fact]
     public void The_town_does_not_open_over_the_countdown()
     {
         Start();
