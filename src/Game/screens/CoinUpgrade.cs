@@ -121,8 +121,9 @@ public sealed class FinalJumpUpgrade : CoinUpgrade
 }
 
 /// <summary>
-/// The offline-earnings upgrade. Its level is bought and shown like the others; the offline coins
-/// paid on return depend on the time away only. The quit stores the time of leaving.
+/// The offline-earnings upgrade. Its saved level multiplies the offline coins the town pays; no menu
+/// panel carries a card for it (see <see cref="UpgradePanel"/>), so it is not sold. The quit stores
+/// the time of leaving.
 /// </summary>
 public sealed class OfflineEarningsUpgrade : CoinUpgrade
 {

@@ -34,7 +34,7 @@ public class UpgradeTests : GameSceneTest
     public void A_new_player_pays_100_for_the_first_step_and_the_level_and_the_wallet_are_on_disk_that_frame()
     {
         Start(coins: 99);
-        CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!, Upgrades._offlineEarningsUpgrade!];
+        CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!];
         Assert.All(all, u => Assert.Equal((1, 100, "1 LVL", "100"), (u.upgradeLevel, u.upgradePrice, u.upgradeLevelText!.Value, u.upgradePriceText!.Value)));
         Assert.All(all, u => Assert.False(Buyable(u)));
 
@@ -111,6 +111,20 @@ public class UpgradeTests : GameSceneTest
         AbTestSettings.UpgradableEnvironment = environment;
         Start(coins: 0, level);
         Assert.Equal(!hidden, On(environment ? Ui.upgradeSystetmCanvasSP : Ui.upgradeSystemCanvas));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_panel_sells_the_offline_earnings_level_which_only_the_town_pays_out(bool environment)
+    {
+        AbTestSettings.UpgradableEnvironment = environment;
+        Start(coins: 1000, level: 5);
+        var panel = environment ? Ui.upgradeSystetmCanvasSP! : Ui.upgradeSystemCanvas!;
+        Assert.True(On(panel));
+        var cards = panel.GetComponentsInChildren<Throttle.Engine.UI.Image>(includeInactive: true).Select(i => i.Name).Where(n => n.EndsWith(" Card"));
+        Assert.Equal(new[] { "Acceleration Card", "Final Jump Card" }, cards);
+        Assert.Null(Upgrades._offlineEarningsUpgrade!.activeButton);
     }
 
     [Fact]
