@@ -110,6 +110,46 @@ public class HazardTests : RiderTest
     }
 
     [Fact]
+    public void A_parked_rider_knocked_off_revives_inside_its_own_bike_volume_and_stays_up_while_the_volume_still_crashes_others()
+    {
+        var floor = new SceneObject("Floor") { Tag = RiderTags.Ground };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 200) });
+        var player = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
+        var parked = SpawnRider(true);
+        var passer = SpawnRider(true);
+        var at = new Vector3(2.3f, 0, 60);
+        parked.Transform.Position = at;
+        passer.Transform.Position = at + new Vector3(0, 0, 20);
+        // As the levels lay it: a volume across the road, and below it the one that stands for the bike.
+        var bike = new SceneObject("Stalled Bike");
+        bike.Transform.Position = new Vector3(0, 1, at.Z);
+        bike.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8, 2, 3) });
+        bike.AddComponent<ObstacleBike>().playerController = parked;
+        var hit = new SceneObject("Bike Hit", bike) { Tag = RiderTags.Obstacle };
+        hit.Transform.Position = at + new Vector3(0, 1, 0);
+        hit.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1, 1.8f, 2) });
+        Frames(30);
+        LevelManager.levelStarted = true;
+        Frames(10);
+        Assert.True(parked.isAlive);
+
+        bike.GetComponent<ObstacleBike>()!.Entered(PhysicsCollider(player));
+        Assert.False(parked.isAlive);
+        var ragdoll = parked.LastRagdoll;
+        Seconds(2.2f);
+        Assert.True(parked.isAlive);
+        Assert.True(Vector3.Distance(at, parked.Transform.Position) < 0.5f, $"revived at {parked.Transform.Position}");
+        Seconds(3f);
+        Assert.True(parked.isAlive);
+        Assert.Same(ragdoll, parked.LastRagdoll);
+
+        passer.Transform.Position = at; // another rider meeting the bike still crashes
+        Frames(3);
+        Assert.False(passer.isAlive);
+    }
+
+    [Fact]
     public void A_smashed_obstacle_shrinks_over_its_last_half_second_and_is_gone_three_and_a_half_seconds_after()
     {
         var crate = new SceneObject("Crate");
