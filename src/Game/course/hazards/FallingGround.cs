@@ -34,12 +34,18 @@ public sealed class FallingGround : Behaviour
         initialRotation = Transform.Rotation;
     }
 
+    // Only the player's rider is counted: nothing else sets the slab off.
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (contacts.Begin(collision.SceneObject)) Touched(collision.SceneObject);
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player) && contacts.Begin(other)) Touched(other);
     }
 
-    protected override void OnCollisionExit(Collision collision) => contacts.End(collision.SceneObject);
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player)) contacts.End(other);
+    }
 
     // Switched off, the slab hears no endings of the contacts it had.
     protected override void OnDisable() => contacts.Clear();

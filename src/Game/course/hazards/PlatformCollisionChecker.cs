@@ -21,14 +21,17 @@ public sealed class PlatformCollisionChecker : Behaviour
         if (_splineFollower == null) _splineFollower = GetComponent<SplineFollower>();
     }
 
+    // Only the player's rider is counted: nothing else (rivals, a ragdoll's limbs) is ever listed.
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (contacts.Begin(collision.SceneObject)) Touched(collision.SceneObject);
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player) && contacts.Begin(other)) Touched(other);
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (contacts.End(collision.SceneObject)) Untouched(collision.SceneObject);
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player) && contacts.End(other)) Untouched(other);
     }
 
     // Switched off, the deck hears no endings of the contacts it had.
