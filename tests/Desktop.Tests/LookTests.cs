@@ -28,7 +28,7 @@ public class LookTests
         // An awaited screenshot keeps the picture in a target of its own; a screenshot at a frame count is taken
         // from a window drawn into straight. The top of the menu (sky, buttons with soft shadows and edges, the
         // coin counter) stands still, so the two must show the same pixels there.
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var throughTarget = Path.Combine(dir, "target.png");
         var straight = Path.Combine(dir, "straight.png");
         var result = GameProcess.Run(["--frames", "100000", "--screenshot", throughTarget, "--screenshot-on-log", "Menu ready", "--data-dir", Path.Combine(dir, "a")],
