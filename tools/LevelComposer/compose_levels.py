@@ -228,7 +228,7 @@ Road pieces (piece P of hand-made level L is "L.P"):
 """
 
 # Bot times measured with tools/LevelCheck (menu to result), written into the doc's text.
-BOT_TIMES = "38 to 43 s (levels 1-5) and 42 to 59 s (the composed levels)"
+BOT_TIMES = "38 to 43 s (levels 1-5) and 42 to 60 s (the composed levels)"
 
 
 def write_doc():
