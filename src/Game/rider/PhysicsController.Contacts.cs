@@ -152,10 +152,10 @@ public sealed partial class PhysicsController
             return;
         }
 
-        // 10. Obstacles, while the race runs.
+        // 10. Obstacles, while the race runs; a parked rider's own bike is none to it.
         if (tag == RiderTags.Obstacle)
         {
-            if (!raceRunning) return;
+            if (!raceRunning || ObstacleBike.IsOwnBike(obj, _playerController)) return;
             if (IsPlayer)
             {
                 RiderHaptics.Failure();

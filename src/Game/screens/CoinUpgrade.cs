@@ -33,8 +33,12 @@ public abstract class CoinUpgrade : Behaviour
     /// <summary>The preferences key of the level.</summary>
     public abstract string Key { get; }
 
-    /// <summary>Price of the step from level <paramref name="level"/> to the next one.</summary>
-    public static int PriceFor(int level) => 325 * level - 225;
+    /// <summary>
+    /// Price of the step from level <paramref name="level"/> to the next one. Worked out in 64 bits and held
+    /// within 0..int.MaxValue, so a huge saved level asks the most coins a price can say instead of wrapping
+    /// round to a negative price that would pay the player.
+    /// </summary>
+    public static int PriceFor(int level) => (int)Math.Clamp(325L * level - 225L, 0L, int.MaxValue);
 
     /// <summary>The level is read at wake-up, so a rider that starts in the same frame already sees it.</summary>
     protected override void Awake() => upgradeLevel = SavedLevel();
@@ -117,8 +121,9 @@ public sealed class FinalJumpUpgrade : CoinUpgrade
 }
 
 /// <summary>
-/// The offline-earnings upgrade. Its level is bought and shown like the others; the offline coins
-/// paid on return depend on the time away only. The quit stores the time of leaving.
+/// The offline-earnings upgrade. Its saved level multiplies the offline coins the town pays; no menu
+/// panel carries a card for it (see <see cref="UpgradePanel"/>), so it is not sold. The quit stores
+/// the time of leaving.
 /// </summary>
 public sealed class OfflineEarningsUpgrade : CoinUpgrade
 {

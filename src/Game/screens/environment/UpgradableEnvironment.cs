@@ -76,13 +76,29 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
 
     public void InitEnvironment()
     {
+        if (RaceUnderway())
+        {
+            Log.Info("The town opens from the menu only; a race is counting down or running.");
+            return;
+        }
         if (InstantiateEnvAsyncCoroutine_Instance != null && InstantiateEnvAsyncCoroutine_Instance.IsRunning)
         {
             Log.Error("Trying to load a new level while the previous one is still loading.");
             InstantiateEnvAsyncCoroutine_Instance.Stop();
             if (loading != null) abandoned.Add(loading);
         }
+        // The menu's taps stop now, not when the town is shown: a tap on the road during the load would
+        // start a race under the town.
+        if (clickDetector != null) clickDetector.clickDetectorStatus = false;
         InstantiateEnvAsyncCoroutine_Instance = StartRoutine(Load());
+    }
+
+    /// <summary>The menu's side buttons stay up through the countdown; the town must not open over it or over a race.</summary>
+    static bool RaceUnderway()
+    {
+        if (LevelManager.levelStarted) return true;
+        var ui = UiManager.Instance;
+        return ui != null && ui.countDown != null && ui.countDown.ActiveSelf;
     }
 
     Throttle.Engine.Assets.InstantiateOperation? loading;
@@ -103,6 +119,8 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
             Log.Error("could not instantiate level:" + Address + ". Please make sure an asset bundle group has been defined for it.");
             InstantiateEnvAsyncCoroutine_Instance = null;
             SetPhysicsPaused(false);
+            // No town to show: the menu takes taps again.
+            if (envObject == null && clickDetector != null) clickDetector.clickDetectorStatus = true;
             yield break;
         }
         if (envObject != null) Destroy(envObject);
