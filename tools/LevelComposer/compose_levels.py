@@ -208,8 +208,8 @@ levels 1, 6, 11, 16, 21, 26 and 31, each with the win amount shown below.
 
 `dotnet run --project tools/LevelCheck -c Release` rides every level with the harness's bot (each in its own
 process, `--jobs N` at once) and fails on a level the bot cannot pass, a rider's body that drops through the
-road, or a checkpoint gate that names none of the level's road pieces; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
-the finish mini-game included).
+road, or a checkpoint gate that names none of the level's road pieces; the test suite rides two of them. A
+level takes the bot {times} of game time (menu to result, the finish mini-game included).
 
 ![Every level from the race camera, a little before its signature set piece](screenshots/levels.png)
 
