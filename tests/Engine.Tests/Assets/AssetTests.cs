@@ -52,7 +52,8 @@ public class AssetTests : EngineTest
         var dir = Directory.CreateTempSubdirectory("levels").FullName;
         try
         {
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "Levels", "data", "Level 1.json"), Path.Combine(dir, "Level 1.json"));
+            foreach (var example in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "data")))
+                File.Copy(example, Path.Combine(dir, Path.GetFileName(example)));
             File.WriteAllText(Path.Combine(dir, "Unknown Part.json"), """
                 { "format": "throttle-level", "version": 1, "name": "Unknown Part",
                   "root": { "name": "Unknown Part", "components": [ { "type": "NoSuchPart" } ] } }
@@ -63,6 +64,7 @@ public class AssetTests : EngineTest
             {
                 var assets = new AssetSystem { Levels = LevelFixture.Builder(), LevelFolder = dir };
                 assets.Register(LevelFixture.RivalAddress, LevelFixture.Rival());
+                foreach (var finish in new[] { "Ruler Finish", "Straight Finish" }) assets.RegisterData("FinishSettings", finish, new FinishSettingsStub(finish));
                 return assets;
             }
             string[] Lines() => LogLines.Entries.Select(e => $"{e.Level} {e.Message}").ToArray();
@@ -77,6 +79,7 @@ public class AssetTests : EngineTest
             var builtLines = Lines().Skip(directLines.Length).ToArray();
             var read = ahead.FindTemplate(address, out var aheadError);
 
+            Assert.Equal(level == "Level 1", read != null);
             Assert.Equal(direct?.Name, read?.Name);
             Assert.Equal(directError, aheadError);
             Assert.Equal(directLines, builtLines); // what the file holds was told while it was built, before the load
