@@ -19,7 +19,8 @@ public class FontTests
     [InlineData("OTTO\0\0\0\0\0\0\0\0", "has no 'cmap' table")]
     public void Says_why_a_file_cannot_be_a_font(string? content, string expected)
     {
-        var path = Path.Combine(GameProcess.ScratchDir(), "font.ttf");
+        using var dir = GameProcess.ScratchDir();
+        var path = Path.Combine(dir, "font.ttf");
         if (content != null) File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(content));
         Check(path, expected);
     }
@@ -30,7 +31,8 @@ public class FontTests
     public void A_font_cut_short_is_turned_away(double keep, string expected)
     {
         var whole = File.ReadAllBytes(Fonts.UiFontPath);
-        var path = Path.Combine(GameProcess.ScratchDir(), "font.ttf");
+        using var dir = GameProcess.ScratchDir();
+        var path = Path.Combine(dir, "font.ttf");
         File.WriteAllBytes(path, whole[..(int)(whole.Length * keep)]);
         Check(path, expected);
     }

@@ -103,12 +103,8 @@ public static class GameProcess
         }
     }
 
-    public static string ScratchDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "throttle-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A folder of the test's own, to dispose when the test ends.</summary>
+    public static ScratchFolder ScratchDir() => new();
 }
 
 /// <summary>A test that needs a window: skipped where neither a display nor xvfb-run exists.</summary>

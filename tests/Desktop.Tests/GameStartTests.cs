@@ -5,7 +5,7 @@ public class GameStartTests
     [Fact]
     public void A_headless_run_reaches_the_menu_and_a_second_run_keeps_the_wallet_and_the_level()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var first = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
         Assert.True(first.ExitCode == 0, first.Errors);
         Assert.Contains("Menu ready", first.Errors);
@@ -24,7 +24,7 @@ public class GameStartTests
     [InlineData("Nonsense", "Cohort 'Nonsense': no variant flag set")]
     public void The_cohort_option_sets_its_flag_and_says_so(string cohort, string logged)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var run = GameProcess.Run(["--headless", "--frames", "120", "--cohort", cohort, "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains(logged, run.Errors);
@@ -35,7 +35,7 @@ public class GameStartTests
     [InlineData(false)]
     public void The_developer_option_reaches_the_game_and_only_it_turns_developer_mode_on(bool developer)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         string[] args = developer ? ["--headless", "--frames", "60", "--developer", "--data-dir", dir] : ["--headless", "--frames", "60", "--data-dir", dir];
         var run = GameProcess.Run(args, window: false, TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, run.Errors);
@@ -45,7 +45,7 @@ public class GameStartTests
     [Fact]
     public void The_no_ads_option_reaches_the_sdk()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var run = GameProcess.Run(["--headless", "--frames", "60", "--no-ads", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains(", no ads.", run.Errors);

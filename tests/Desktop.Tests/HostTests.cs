@@ -5,7 +5,7 @@ public class HostTests
     [WindowFact]
     public void Window_run_saves_a_screenshot_that_is_not_blank()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "shots", "frame.png");
         var result = GameProcess.Run(["--frames", "20", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.Errors);
@@ -17,7 +17,7 @@ public class HostTests
     [WindowFact]
     public void A_screenshot_on_a_log_line_is_taken_when_the_line_comes_and_skipped_with_a_warning_when_it_never_does()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "menu.png");
         // Far more frames than the timeout allows: only the awaited line can end this run in time.
         var result = GameProcess.Run(["--frames", "100000", "--screenshot", shot, "--screenshot-on-log", "Menu ready", "--data-dir", dir],
@@ -38,7 +38,7 @@ public class HostTests
     [WindowFact]
     public void A_screenshot_at_a_distance_is_taken_once_the_player_has_ridden_that_far_and_fails_the_run_when_never()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "race.png");
         using (var game = GameProcess.Start(["--pointer-lines", "--frames", "100000", "--screenshot", shot, "--screenshot-at-distance", "40", "--data-dir", dir]))
         {
@@ -63,7 +63,7 @@ public class HostTests
     [WindowFact]
     public void A_window_run_without_a_sound_device_says_once_that_it_runs_silent_and_plays_on()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         File.WriteAllText(Path.Combine(dir, "no-devices.conf"), "");
         File.WriteAllText(Path.Combine(dir, "client.conf"), "autospawn = no\n");
         var result = GameProcess.Run(["--frames", "60", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90), new Dictionary<string, string>
@@ -85,7 +85,7 @@ public class HostTests
     {
         foreach (var option in new[] { "--bench-render", "--bench-shop", "--demo" })
         {
-            var dir = GameProcess.ScratchDir();
+            using var dir = GameProcess.ScratchDir();
             var result = GameProcess.Run([option, "--frames", "30", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
             Assert.True(result.ExitCode == 0, $"{option}: {result.Errors}");
         }
@@ -94,7 +94,7 @@ public class HostTests
     [WindowFact]
     public void Icon_rendering_draws_every_shop_item_into_a_picture_with_a_clear_background()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var icons = Path.Combine(dir, "icons");
         var result = GameProcess.Run(["--render-icons", icons, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.Errors);
@@ -108,7 +108,7 @@ public class HostTests
     [WindowFact]
     public void The_window_draws_and_paces_at_the_saved_quality_level()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
             "{\"version\":1,\"entries\":{\"Kelvane.Brevanti.QualityTuner.QualityLevel\":{\"type\":\"int\",\"value\":0}}}");
         var result = GameProcess.Run(["--frames", "20", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
@@ -120,7 +120,7 @@ public class HostTests
     [Fact]
     public void Headless_run_exits_cleanly_and_writes_its_log_to_the_data_folder()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var result = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", dir], window: false, TimeSpan.FromSeconds(60));
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
@@ -132,7 +132,7 @@ public class HostTests
     [InlineData("a folder inside a file")]
     public void An_unusable_data_folder_is_one_clear_line_and_exit_code_2(string what)
     {
-        var scratch = GameProcess.ScratchDir();
+        using var scratch = GameProcess.ScratchDir();
         var file = Path.Combine(scratch, "not-a-folder");
         File.WriteAllText(file, "x");
         var dir = what switch { "a file" => file, "the null device" => "/dev/null", _ => Path.Combine(file, "data") };
@@ -161,7 +161,7 @@ public class HostTests
     [InlineData(":987")]
     public void A_window_run_without_a_reachable_display_says_so_in_one_line_and_exits_with_1(string display)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var result = GameProcess.Run(["--frames", "5", "--data-dir", dir], window: false, TimeSpan.FromSeconds(30),
             new Dictionary<string, string> { ["DISPLAY"] = display });
         Assert.Equal(1, result.ExitCode);

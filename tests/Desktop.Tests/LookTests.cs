@@ -6,7 +6,7 @@ public class LookTests
     [WindowFact]
     public void Demo_picture_has_sky_at_the_top_a_road_below_and_shaded_models()
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "demo.png");
         var result = GameProcess.Run(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.Errors);

@@ -14,21 +14,26 @@ public static class RecordedPlay
     /// <summary>Where in the recording (seconds) each part of the play began.</summary>
     public sealed record Marks(float Menu, float Countdown, float Ride, float Release, float End);
 
-    public sealed record Play(SoundRecording Sound, Marks Marks, string Log, string Dir)
+    public sealed record Play(SoundRecording Sound, Marks Marks, string Log)
     {
-        public string Report()
+        /// <summary>
+        /// Fails with <paramref name="what"/>, the marks and the game's log when <paramref name="holds"/> is false, and
+        /// then keeps the recording in the temporary folder for listening; a passing check leaves nothing behind.
+        /// </summary>
+        public void Expect(bool holds, string what)
         {
-            // Kept for listening: mono 32-bit float samples at the server's rate.
-            var kept = Path.Combine(Dir, "race.f32");
+            if (holds) return;
+            // Mono 32-bit float samples at the server's rate.
+            var kept = Path.Combine(Path.GetTempPath(), $"throttle-sound-{Guid.NewGuid():N}.f32");
             File.WriteAllBytes(kept, System.Runtime.InteropServices.MemoryMarshal.AsBytes(Sound.Samples.AsSpan()).ToArray());
-            return $"{Marks}; peak {Sound.PeakDb():F1} dBFS; recording kept as {kept}\n{Log}";
+            Assert.Fail($"{what}: {Marks}; peak {Sound.PeakDb():F1} dBFS; recording kept as {kept}\n{Log}");
         }
     }
 
     /// <summary>Plays the menu, taps to start, lets the countdown run, holds to ride, lets go, and quits.</summary>
     public static Play PlayARace(float menuSeconds, float rideSeconds, string? prefsJson = null)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         if (prefsJson != null) File.WriteAllText(Path.Combine(dir, "prefs.json"), prefsJson);
         using var server = SoundServer.Start();
         using var recorder = server.Record();
@@ -52,6 +57,6 @@ public static class RecordedPlay
         float end = recorder.Seconds;
         game.Send("quit");
         Assert.Equal(0, game.WaitForExit(Patience));
-        return new Play(recorder.Stop(), new Marks(menu, countdown, ride, release, end), game.Errors, dir);
+        return new Play(recorder.Stop(), new Marks(menu, countdown, ride, release, end), game.Errors);
     }
 }

@@ -78,4 +78,48 @@ public sealed class SoundRecording
         }
         return result;
     }
+
+    /// <summary>
+    /// Windows of <paramref name="seconds"/> (as <see cref="BandDb"/> counts them) that touch a stall: a run of at
+    /// least <paramref name="minimum"/> seconds of exact digital silence. The sound server fills a stream that
+    /// ran dry with zeros, and the step into and out of them clicks, so such a click tells of a machine too busy
+    /// to feed the stream in time, not of the game's sound.
+    /// </summary>
+    public bool[] StalledWindows(float seconds, float minimum = 0.002f)
+    {
+        int n = Math.Max(16, (int)(seconds * SampleRate)), shortest = Math.Max(2, (int)(minimum * SampleRate));
+        var stalled = new bool[Samples.Length / n];
+        for (int i = 0; i < Samples.Length;)
+        {
+            if (Samples[i] != 0f) { i++; continue; }
+            int start = i;
+            while (i < Samples.Length && Samples[i] == 0f) i++;
+            // Silence before the stream starts or after it ends is no stall.
+            if (i - start < shortest || start == 0 || i == Samples.Length) continue;
+            // The windows the silence covers, and one either side for the steps into and out of it.
+            for (int w = Math.Max(0, start / n - 1); w <= Math.Min(stalled.Length - 1, (i - 1) / n + 1); w++) stalled[w] = true;
+        }
+        return stalled;
+    }
+
+    /// <summary>
+    /// The loudest window of the band above <paramref name="hz"/> between two times, where it lies, and
+    /// the band's floor (its median there); windows marked in <paramref name="skip"/> are left out of both.
+    /// </summary>
+    public (float Worst, float At, float Floor) LoudestClick(float hz, float window, float from, float to, bool[]? skip = null)
+    {
+        var band = BandDb(hz, window);
+        int a = Math.Max(0, (int)(from / window)), z = Math.Min(band.Length, (int)(to / window));
+        var kept = new List<float>();
+        int worst = -1;
+        for (int i = a; i < z; i++)
+        {
+            if (skip != null && i < skip.Length && skip[i]) continue;
+            kept.Add(band[i]);
+            if (worst < 0 || band[i] > band[worst]) worst = i;
+        }
+        if (worst < 0) return (-200f, from, -200f);
+        kept.Sort();
+        return (band[worst], worst * window, kept[kept.Count / 2]);
+    }
 }

@@ -13,26 +13,26 @@ public class SoundTests
 
         // The menu has only the wind; the countdown's beeps and the engine stand well above it.
         float wind = sound.RmsDb(marks.Menu + 0.5f, marks.Countdown - 0.2f);
-        Assert.True(wind > -60f, $"the menu is silent ({wind:F1} dBFS): {play.Report()}");
+        play.Expect(wind > -60f, $"the menu is silent ({wind:F1} dBFS)");
         float beeps = sound.LoudestDb(marks.Countdown, marks.Countdown + 2.5f);
-        Assert.True(beeps > wind + 8f, $"countdown at {beeps:F1} dBFS over wind at {wind:F1}: {play.Report()}");
+        play.Expect(beeps > wind + 8f, $"countdown at {beeps:F1} dBFS over wind at {wind:F1}");
         float engine = sound.RmsDb(marks.Ride + 0.5f, marks.Release);
-        Assert.True(engine > wind + 6f, $"riding at {engine:F1} dBFS over wind at {wind:F1}: {play.Report()}");
+        play.Expect(engine > wind + 6f, $"riding at {engine:F1} dBFS over wind at {wind:F1}");
 
-        Assert.True(sound.PeakDb() < -1f, $"the peak reaches full scale: {play.Report()}");
+        play.Expect(sound.PeakDb() < -1f, $"the peak reaches full scale");
 
         // Every sound of the game is band-limited well below 17 kHz, so there the recording holds only its
-        // floor; a loop that restarts, or a seam that jumps, shows as a spike in a 5 ms window.
+        // floor; a loop that restarts, or a seam that jumps, shows as a spike in a 5 ms window. A stream that
+        // ran dry because the machine was busy clicks too, at the edges of the silence the server filled in:
+        // those windows tell of the machine, not of the game, and are left out (the mixer's own output is
+        // checked for clicks without any server in between, in MixerSoundTests).
         const float window = 0.005f;
-        var band = sound.BandDb(17000f, window);
-        int from = (int)(marks.Menu / window), to = Math.Min(band.Length, (int)(marks.End / window));
-        var sorted = band[from..to];
-        Array.Sort(sorted);
-        float floor = sorted[sorted.Length / 2];
-        int worst = from;
-        for (int i = from; i < to; i++) if (band[i] > band[worst]) worst = i;
-        Assert.True(band[worst] < floor + 8f,
-            $"a click of {band[worst]:F1} dBFS above 17 kHz at {worst * window:F3} s, over a floor of {floor:F1}: {play.Report()}");
+        var stalled = sound.StalledWindows(window);
+        int stalls = stalled.Count(s => s);
+        var (worst, at, floor) = sound.LoudestClick(17000f, window, marks.Menu, marks.End, stalled);
+        play.Expect(worst < floor + 8f,
+            $"a click of {worst:F1} dBFS above 17 kHz at {at:F3} s, over a floor of {floor:F1} " +
+            $"({stalls} windows beside a stalled stream left out)");
     }
 }
 
@@ -45,6 +45,6 @@ public class SoundOffTests
         const string soundOff = """{ "version": 1, "entries": { "SoundActive": { "type": "int", "value": 0 } } }""";
         var play = RecordedPlay.PlayARace(menuSeconds: 1f, rideSeconds: 2f, soundOff);
         float loudest = play.Sound.LoudestDb(play.Marks.Menu, play.Marks.End);
-        Assert.True(loudest < -80f, $"heard {loudest:F1} dBFS with the sound off: {play.Report()}");
+        play.Expect(loudest < -80f, $"heard {loudest:F1} dBFS with the sound off");
     }
 }

@@ -14,7 +14,7 @@ public class WindowInputTests
     [InlineData("mousedown 1 sleep 0.3 mouseup 1")]
     public void A_click_in_the_menu_starts_the_race_however_short(string clickActions)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         using var game = GameProcess.Start(["--frames", "3000", "--data-dir", dir]);
         Assert.True(game.WaitForLog("Menu ready", TimeSpan.FromSeconds(60)), game.Errors);
         string window = Desktop.Run($"search --sync --onlyvisible --pid {game.Id}").Split('\n')[0].Trim();
@@ -29,7 +29,7 @@ public class WindowInputTests
     [InlineData("click 1")]
     public void A_short_click_opens_the_shop_and_a_short_escape_closes_it(string clickActions)
     {
-        var dir = GameProcess.ScratchDir();
+        using var dir = GameProcess.ScratchDir();
         using var game = GameProcess.Start(["--frames", "5000", "--data-dir", dir]);
         Assert.True(game.WaitForLog("Menu ready", TimeSpan.FromSeconds(60)), game.Errors);
         string window = Desktop.Run($"search --sync --onlyvisible --pid {game.Id}").Split('\n')[0].Trim();

@@ -17,7 +17,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "throttle-game-tests", Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "throttle-game-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.DataPath = DataDir;
         Preferences.Open(Path.Combine(DataDir, Preferences.FileName));

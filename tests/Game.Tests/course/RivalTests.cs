@@ -133,6 +133,33 @@ public class RivalTests : RiderTest
         Assert.Equal(moved ? 1 : 0, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Info, logged ?? "First"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a gate that names no piece (a hand-written level) still brings them back
+    public void The_player_passing_a_gate_brings_a_rival_lagging_pieces_behind_back_before_it(bool gateNamesPiece)
+    {
+        var pieces = new List<SplinePath>();
+        for (int i = 0; i < 3; i++) pieces.Add(StraightPath("Piece " + i, new Vector3(0, 0, 300 * i), 300f));
+        var level = new SceneObject("Level").AddComponent<LevelController>();
+        level._roadSplineComputers = pieces;
+        new SceneObject("Levels").AddComponent<LevelManager>().LevelController = level;
+        var player = SpawnRider(isEnemy: false, pieces[2]);
+        var rival = SpawnRider(isEnemy: true, pieces[0]);
+        Frames(20);
+        player.GetSpeedController().splineID = 2;
+        player.SplineFollower.SetPercent(0.9);
+        rival.SplineFollower.SetPercent(0.5);
+        level._speedController = player.GetSpeedController();
+        level._playerSplineFollower = player.SplineFollower;
+        level._enemyRubberBands = [rival.GetComponent<EnemyRubberBand>()!];
+
+        player.PlayerPhysicsController!.Dispatch(Gate(gateNamesPiece ? pieces[2] : null, 0.9).SceneObject);
+
+        Assert.True(rival.SplineFollower.Spline == pieces[2]);
+        Assert.Equal(0.6, rival.SplineFollower.Percent, 3);
+        Assert.Equal(2, rival.GetSpeedController().splineID);
+    }
+
     [Fact]
     public void A_roadside_figure_shows_one_look_and_starts_its_animation_within_four_seconds()
     {
