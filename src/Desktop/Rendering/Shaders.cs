@@ -91,4 +91,23 @@ internal static class Shaders
             finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0) * fragColor;
         }
         """;
+
+    /// <summary>
+    /// The interface drawn straight into the window (for <see cref="WindowInterfaceBlend"/>, blended as one plus
+    /// one-minus-source-alpha): the stroke's colour is premultiplied by its alpha and by what the picture target's
+    /// alpha would become, and its alpha is set so that what lies below keeps (1 − a) times that much.
+    /// </summary>
+    public const string WindowInterfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float shown = 1.0 - c.a + c.a * c.a;
+            finalColor = vec4(c.rgb * (c.a * shown), 1.0 - (1.0 - c.a) * shown);
+        }
+        """;
 }
