@@ -4,6 +4,7 @@ using Throttle.Engine.Core;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
+using Throttle.Engine.UI;
 using Throttle.Game.Tests.Rider;
 
 namespace Throttle.Game.Tests.Course;
@@ -25,9 +26,9 @@ public class CourseObjectsTests : RiderTest
         LevelManager.levelStarted = true;
     }
 
-    static CoinController Coin()
+    static CoinController Coin(SceneObject? level = null)
     {
-        var o = new SceneObject("Coin");
+        var o = level != null ? new SceneObject("Coin", level) : new SceneObject("Coin");
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         new SceneObject("Coin", o);
@@ -48,6 +49,40 @@ public class CourseObjectsTests : RiderTest
         Assert.False(coin._coinMeshFilter!.ActiveSelf);
         Assert.False(coin.coinCollider!.Enabled);
         Assert.True(coin.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Coins_picked_up_one_after_another_in_a_race_allocate_nothing()
+    {
+        // The coins of a level share one sparkle, played again while its last burst lives; the label lays out
+        // each new count in its own text.
+        var level = new SceneObject("Level");
+        var coins = Enumerable.Range(0, 4).Select(_ => Coin(level)).ToArray();
+        var text = label.coinText = UiStyle.CreateLabel(UiObjects.CreateCanvas("Coin Canvas").Transform, "Coin Text", "0", 48);
+        label.InitCoinCanvas();
+        Frame();
+        physics.Dispatch(coins[0].SceneObject); // code running for the first time is not counted
+        Frame();
+
+        long allocated = 0;
+        // The test's log capture keeps every pulse's debug line in a growing list; the game's sinks do not.
+        Throttle.Engine.Haptics.Haptics.Enabled = false;
+        try
+        {
+            for (int i = 1; i < coins.Length; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                physics.Dispatch(coins[i].SceneObject);
+                _ = text.Glyphs; // the layout the canvas pass does at the end of the frame
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Frame();
+            }
+        }
+        finally { Throttle.Engine.Haptics.Haptics.Enabled = true; }
+
+        Assert.Equal("4", label.CoinText);
+        Assert.Equal("4", new string(text.Glyphs.Select(g => g.Char).ToArray()));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
