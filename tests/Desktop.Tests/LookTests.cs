@@ -21,4 +21,35 @@ public class LookTests
         var road = At(png.Width / 2 - 120, png.Height - 60);
         Assert.True(Math.Abs(road.R - road.B) < 60 && road.B < 200, $"no road in the lower part: {road}");
     }
+
+    [WindowFact]
+    public void A_window_of_the_picture_size_shows_the_menu_as_the_picture_target_does()
+    {
+        // An awaited screenshot keeps the picture in a target of its own; a screenshot at a frame count is taken
+        // from a window drawn into straight. The top of the menu (sky, buttons with soft shadows and edges, the
+        // coin counter) stands still, so the two must show the same pixels there.
+        using var dir = GameProcess.ScratchDir();
+        var throughTarget = Path.Combine(dir, "target.png");
+        var straight = Path.Combine(dir, "straight.png");
+        var result = GameProcess.Run(["--frames", "100000", "--screenshot", throughTarget, "--screenshot-on-log", "Menu ready", "--data-dir", Path.Combine(dir, "a")],
+            window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        result = GameProcess.Run(["--frames", "90", "--screenshot", straight, "--data-dir", Path.Combine(dir, "b")], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+
+        var a = PngProbe.Load(throughTarget);
+        var b = PngProbe.Load(straight);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int rows = 210, far = 0;
+        long total = 0;
+        for (int i = 0; i < a.Width * rows * 4; i += 4)
+        {
+            int d = Math.Max(Math.Abs(a.Rgba[i] - b.Rgba[i]), Math.Max(Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]), Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2])));
+            total += d;
+            if (d > 24) far++;
+        }
+        double mean = total / (double)(a.Width * rows);
+        // Where soft edges overlap, the straight drawing is a few levels off; nowhere is it off by much.
+        Assert.True(mean < 1.0 && far < 60, $"mean difference {mean:F2} levels, {far} pixels off by more than 24");
+    }
 }

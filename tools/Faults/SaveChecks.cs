@@ -16,7 +16,7 @@ public static class SaveChecks
 
     static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
 
-    /// <summary>The save files of a folder: everything but logs, analytics, backups, temporaries and files set aside.</summary>
+    /// <summary>The save files of a folder: everything but logs, analytics, backups, temporaries, files set aside and copies kept.</summary>
     public static List<string> SaveFiles(string dir)
     {
         var files = new List<string>();
@@ -24,7 +24,8 @@ public static class SaveChecks
         {
             var name = Path.GetFileName(path);
             if (name.StartsWith("log.txt", StringComparison.Ordinal) || name.StartsWith("analytics.jsonl", StringComparison.Ordinal)) continue;
-            if (name.EndsWith(".bak", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal) || name.Contains(".damaged-", StringComparison.Ordinal)) continue;
+            if (name.EndsWith(".bak", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal) || name.Contains(".damaged-", StringComparison.Ordinal)
+                || name.Contains(".kept-", StringComparison.Ordinal)) continue;
             if (name.StartsWith('.')) continue;
             files.Add(name);
         }
@@ -92,7 +93,8 @@ public static class SaveChecks
     static double? WalletCoins(string text)
     {
         using var quiet = new QuietLog();
-        var list = DataReader.LoadXMLContent<List<MainCurrency>>(text);
+        // Read as the game reads it: entries of unknown currencies are left out, the coins beside them count.
+        var list = WalletFile.Parse(text, []);
         var coin = list?.Find(c => c != null && c.paymentType == PaymentType.Coin);
         return coin?.quantity;
     }

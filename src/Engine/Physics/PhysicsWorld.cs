@@ -581,13 +581,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A collider leaves: every pair it was part of ends, and the other side hears the exit.</summary>
     void EndContacts(Collider c)
     {
+        // The exits are told after the collider has left its body: they name the party its enters named, even
+        // when that body is being destroyed (compared by reference, as a destroyed body counts as none).
+        var body = c.attachedBody;
+        var owner = !ReferenceEquals(body, null) ? body.SceneObject : c.SceneObject;
         scratchPairs.Clear();
         foreach (var p in triggersBefore) if (p.Has(c)) scratchPairs.Add(p);
-        foreach (var p in scratchPairs) { triggersBefore.Remove(p); events.Add(new ContactEvent(ContactKind.TriggerExit, p, c)); }
+        foreach (var p in scratchPairs) { triggersBefore.Remove(p); events.Add(new ContactEvent(ContactKind.TriggerExit, p, c, owner)); }
         scratchPairs.Clear();
-        foreach (var p in touching.Keys) if (p.Has(c)) scratchPairs.Add(p);
-        foreach (var p in parting.Keys) if (p.Has(c)) scratchPairs.Add(p);
-        foreach (var p in scratchPairs) { touching.Remove(p); parting.Remove(p); events.Add(new ContactEvent(ContactKind.CollisionExit, p, c)); }
+        // Over the entries, not .Keys: a dictionary makes its key view on first use, garbage in the race.
+        foreach (var kv in touching) if (kv.Key.Has(c)) scratchPairs.Add(kv.Key);
+        foreach (var kv in parting) if (kv.Key.Has(c)) scratchPairs.Add(kv.Key);
+        foreach (var p in scratchPairs) { touching.Remove(p); parting.Remove(p); events.Add(new ContactEvent(ContactKind.CollisionExit, p, c, owner)); }
         scratchPairs.Clear();
         scratchKeys.Clear();
         foreach (var kv in liveArbiters) if (kv.Value.Has(c)) scratchKeys.Add(kv.Key);
@@ -681,7 +686,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (parting.Count == 0) return;
         scratchPairs.Clear();
-        scratchPairs.AddRange(parting.Keys);
+        foreach (var kv in parting) scratchPairs.Add(kv.Key);
         foreach (var p in scratchPairs)
         {
             int n = parting[p] + 1;
@@ -711,26 +716,29 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var e in delivering)
         {
             var a = e.Pair.A; var b = e.Pair.B;
-            if (!ReferenceEquals(a, e.Leaving)) Send(e.Kind, a, b);
-            if (!ReferenceEquals(b, e.Leaving)) Send(e.Kind, b, a);
+            if (!ReferenceEquals(a, e.Leaving)) Send(e.Kind, a, b, e.LeavingOwner);
+            if (!ReferenceEquals(b, e.Leaving)) Send(e.Kind, b, a, e.LeavingOwner);
         }
         delivering.Clear();
     }
 
-    /// <summary>Tells the behaviours of <paramref name="self"/>'s object, and of its body's object, about <paramref name="other"/>.</summary>
-    void Send(ContactKind kind, Collider self, Collider other)
+    /// <summary>
+    /// Tells the behaviours of <paramref name="self"/>'s object, and of its body's object, about <paramref name="other"/>;
+    /// <paramref name="otherOwner"/>, when given, is the party a collision names for a collider that has left the world.
+    /// </summary>
+    void Send(ContactKind kind, Collider self, Collider other, SceneObject? otherOwner)
     {
         if (self.IsDestroyed) return;
         var own = self.SceneObject;
-        SendTo(own, kind, other);
+        SendTo(own, kind, other, otherOwner);
         var bodyOwner = self.attachedBody;
-        if (bodyOwner != null && !ReferenceEquals(bodyOwner.SceneObject, own)) SendTo(bodyOwner.SceneObject, kind, other);
+        if (bodyOwner != null && !ReferenceEquals(bodyOwner.SceneObject, own)) SendTo(bodyOwner.SceneObject, kind, other, otherOwner);
     }
 
     /// <summary>The one collision handed to every collision callback (see <see cref="Collision"/>), so contacts allocate nothing.</summary>
     readonly Collision collision = new();
 
-    void SendTo(SceneObject target, ContactKind kind, Collider other)
+    void SendTo(SceneObject target, ContactKind kind, Collider other, SceneObject? otherOwner)
     {
         if (!target.ActiveInHierarchy) return;
         var list = target.Components;
@@ -744,8 +752,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                     case ContactKind.TriggerEnter: b.OnTriggerEnter(other); break;
                     case ContactKind.TriggerStay: b.OnTriggerStay(other); break;
                     case ContactKind.TriggerExit: b.OnTriggerExit(other); break;
-                    case ContactKind.CollisionEnter: b.OnCollisionEnter(Fill(other)); break;
-                    case ContactKind.CollisionExit: b.OnCollisionExit(Fill(other)); break;
+                    case ContactKind.CollisionEnter: b.OnCollisionEnter(Fill(other, otherOwner)); break;
+                    case ContactKind.CollisionExit: b.OnCollisionExit(Fill(other, otherOwner)); break;
                 }
             }
             catch (Exception ex) { Log.Error($"{kind} of {b.GetType().Name} on '{target.Name}' failed: {ex}"); }
@@ -753,9 +761,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Fills the shared collision for one callback (anew each time: the last callback may have kept reading it).</summary>
-    Collision Fill(Collider other)
+    Collision Fill(Collider other, SceneObject? otherOwner)
     {
-        collision.SceneObject = other.ContactOwner;
+        // Compared by reference: a party destroyed since is still the one to name.
+        collision.SceneObject = !ReferenceEquals(otherOwner, null) ? otherOwner : other.ContactOwner;
         collision.Collider = other;
         return collision;
     }
@@ -810,7 +819,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     enum ContactKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
-    readonly record struct ContactEvent(ContactKind Kind, ColliderPair Pair, Collider? Leaving);
+    /// <summary>A contact to tell; <c>Leaving</c> is a collider that has left the world (it hears nothing) and <c>LeavingOwner</c> the party it belonged to.</summary>
+    readonly record struct ContactEvent(ContactKind Kind, ColliderPair Pair, Collider? Leaving, SceneObject? LeavingOwner = null);
 
     /// <summary>An unordered pair of colliders, compared by identity.</summary>
     readonly struct ColliderPair : IEquatable<ColliderPair>

@@ -103,11 +103,31 @@ public static class SaveFile
         }
     }
 
-    static string AsidePath(string path)
+    /// <summary>
+    /// Keeps a copy of a save's text beside it as "NAME.kept-TIMESTAMP", for a save that is read only in part
+    /// (the next write would drop what was not read). The file itself stays. Returns the copy's name, or null
+    /// (logged) when it could not be written.
+    /// </summary>
+    public static string? KeepCopy(string path, string text)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var copy = AsidePath(path, "kept");
+        try
+        {
+            File.WriteAllText(copy, text, WriteUtf8);
+            return Path.GetFileName(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not keep a copy of {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    static string AsidePath(string path, string label = "damaged")
+    {
+        var aside = $"{path}.{label}-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}-{n}";
+            aside = $"{path}.{label}-{DateTime.UtcNow:yyyyMMddHHmmssfff}-{n}";
         return aside;
     }
 

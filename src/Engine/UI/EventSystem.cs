@@ -53,6 +53,14 @@ public sealed class EventSystem : EngineSystem
 
     public static EventSystem? Current => GameLoop.Current?.GetSystem<EventSystem>();
 
+    /// <summary>
+    /// This frame's press went down on an element that handles it (a control). A press and release
+    /// that land in one frame click the control before any behaviour runs, and the click may change
+    /// what lies under the pointer (a closed screen): readers of the scene below ask this rather than
+    /// the layout, so a press a control took never also reaches the scene.
+    /// </summary>
+    public bool PressTaken { get; private set; }
+
     /// <summary>The element that has keyboard focus (an input field), if any.</summary>
     public Component? Selected { get; set; }
 
@@ -105,6 +113,7 @@ public sealed class EventSystem : EngineSystem
         bool released = Input.Input.GetMouseButtonUp(0);
         bool held = Input.Input.GetMouseButton(0);
 
+        PressTaken = false;
         if (pressed) Press(pos);
         if (pointerDown && (held || released)) Drag(pos);
         if (released && pointerDown) Release(pos);
@@ -133,6 +142,7 @@ public sealed class EventSystem : EngineSystem
         var start = hits[0].SceneObject;
         pressTarget = FindHandler<IPointerDownHandler>(start) as Component ?? FindHandler<IPointerClickHandler>(start) as Component;
         dragCandidate = FindHandler<IDragHandler>(start) as Component;
+        PressTaken = pressTarget != null;
         if (Selected != null && Selected != pressTarget) Selected = null;
         if (pressTarget is IPointerDownHandler down) Safe(down, static (h, d) => h.OnPointerDown(d), pressTarget);
     }

@@ -5,7 +5,7 @@ using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
-/// <summary>Starts the countdown on a tap in the menu that is not on a button and not in the shop, once the level has loaded.</summary>
+/// <summary>Starts the countdown on a tap in the menu that is not on a button (nor taken by one) and not in the shop, once the level has loaded.</summary>
 public sealed class ClickDetector : Behaviour
 {
     public bool clickDetectorStatus;
@@ -15,13 +15,23 @@ public sealed class ClickDetector : Behaviour
         if (!clickDetectorStatus) return;
         if (!Input.GetMouseButtonDown(0)) return;
         if (LevelManager.levelStarted) return;
-        if (IsPointerOverUIElement()) return;
+        if (IsPointerOverUIElement() || PressTakenByControl()) return;
         var ui = UiManager.Instance;
         if (ui != null && ui.isInShop) return;
         var lm = LevelManager.Instance;
         // The menu shows while the level is still loading; a race started then would have no rivals to
         // switch on and would be reset by the load when it lands.
         if (lm != null && !lm.IsLoadingLevel) lm.StartCountdown();
+    }
+
+    /// <summary>
+    /// A control took this frame's press. Its click may already have closed the screen it sat on (a
+    /// press and release in one frame), leaving nothing under the pointer to say the tap was not on the road.
+    /// </summary>
+    public static bool PressTakenByControl()
+    {
+        var events = EventSystem.Current;
+        return events != null && events.PressTaken;
     }
 
     public void ChangeClickDetectorStatus(bool status) => clickDetectorStatus = status;

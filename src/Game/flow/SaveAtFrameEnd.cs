@@ -4,20 +4,37 @@ namespace Throttle.Game;
 
 /// <summary>
 /// Runs requested saves once at the end of the frame, however many changes asked for them, so that a
-/// change is on disk before the next frame without writing a file per coin.
+/// change is on disk before the next frame without writing a file per coin. Saves run by their order
+/// (lower first), then in the order they were first asked for.
 /// </summary>
 public sealed class SaveAtFrameEnd : EngineSystem
 {
-    readonly List<Action> queued = new();
+    /// <summary>
+    /// The order of the saves of what a payment bought: they run before the wallet's, so that a process
+    /// killed between the two writes keeps the item rather than the payment without it.
+    /// </summary>
+    public const int PurchasesOrder = -100;
+
+    readonly List<(Action Save, int Order)> queued = new();
 
     public override int Order => 900;
 
-    public static void Request(Action save)
+    public static void Request(Action save, int order = 0)
     {
         var loop = GameLoop.Current;
         if (loop == null) { save(); return; }
-        var system = loop.GetSystem<SaveAtFrameEnd>();
-        if (!system.queued.Contains(save)) system.queued.Add(save);
+        loop.GetSystem<SaveAtFrameEnd>().Queue(save, order);
+    }
+
+    void Queue(Action save, int order)
+    {
+        int at = queued.Count;
+        for (int i = 0; i < queued.Count; i++)
+        {
+            if (queued[i].Save == save) return;
+            if (at == queued.Count && queued[i].Order > order) at = i;
+        }
+        queued.Insert(at, (save, order));
     }
 
     public override void FrameEnd() => RunQueued();
@@ -29,6 +46,6 @@ public sealed class SaveAtFrameEnd : EngineSystem
         if (queued.Count == 0) return;
         var batch = queued.ToArray();
         queued.Clear();
-        foreach (var save in batch) save();
+        foreach (var (save, _) in batch) save();
     }
 }

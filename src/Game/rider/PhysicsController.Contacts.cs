@@ -76,10 +76,12 @@ public sealed partial class PhysicsController
                     PlaySound(Sounds.Checkpoint);
                     RiderHaptics.Success();
                 }
-                var gateSpline = gate.GetCheckpointSpline();
-                _playerCheckpoints.SetCheckpoint(gateSpline, gate.GetCheckpointValue(IsPlayer));
+                var follower = _characterSplineFollower;
+                if (!_playerCheckpoints.PassGate(gate.GetCheckpointSpline(), gate.GetCheckpointValue(IsPlayer), follower.Spline, follower.Percent))
+                    gate.ReportNotOnRidersPiece(follower.Spline);
                 // The player reaching a gate brings rivals that fell far behind back into the race.
-                if (IsPlayer && gateSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, gateSpline);
+                var checkpointSpline = _playerCheckpoints._checkpointSpline;
+                if (IsPlayer && checkpointSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, checkpointSpline);
             }
             return;
         }
@@ -150,10 +152,10 @@ public sealed partial class PhysicsController
             return;
         }
 
-        // 10. Obstacles, while the race runs.
+        // 10. Obstacles, while the race runs; a parked rider's own bike is none to it.
         if (tag == RiderTags.Obstacle)
         {
-            if (!raceRunning) return;
+            if (!raceRunning || ObstacleBike.IsOwnBike(obj, _playerController)) return;
             if (IsPlayer)
             {
                 RiderHaptics.Failure();

@@ -33,8 +33,12 @@ public abstract class CoinUpgrade : Behaviour
     /// <summary>The preferences key of the level.</summary>
     public abstract string Key { get; }
 
-    /// <summary>Price of the step from level <paramref name="level"/> to the next one.</summary>
-    public static int PriceFor(int level) => 325 * level - 225;
+    /// <summary>
+    /// Price of the step from level <paramref name="level"/> to the next one. Worked out in 64 bits and held
+    /// within 0..int.MaxValue, so a huge saved level asks the most coins a price can say instead of wrapping
+    /// round to a negative price that would pay the player.
+    /// </summary>
+    public static int PriceFor(int level) => (int)Math.Clamp(325L * level - 225L, 0L, int.MaxValue);
 
     /// <summary>The level is read at wake-up, so a rider that starts in the same frame already sees it.</summary>
     protected override void Awake() => upgradeLevel = SavedLevel();
@@ -65,8 +69,9 @@ public abstract class CoinUpgrade : Behaviour
     }
 
     /// <summary>
-    /// Pays first: the level is raised only once the wallet has taken the price, and both are on disk
-    /// before the frame ends, so neither a refused payment nor a crash can give a level for free.
+    /// Pays first: the level is raised only once the wallet has taken the price, so a refused payment gives
+    /// nothing. Both are written at the frame's end, the raised level before the wallet, so a process killed
+    /// between the two writes keeps the level rather than the payment without it.
     /// </summary>
     void Buy(bool sp)
     {
@@ -78,9 +83,8 @@ public abstract class CoinUpgrade : Behaviour
             RefreshAll();
             return;
         }
-        shop.WriteCurrencies();
         DataManager.Increase(Key);
-        Preferences.Save();
+        PurchaseSave.Request();
 
         if (sp) InitUpgradeButtonSP(); else InitUpgradeButton();
         var ui = UiManager.Instance;
@@ -117,8 +121,9 @@ public sealed class FinalJumpUpgrade : CoinUpgrade
 }
 
 /// <summary>
-/// The offline-earnings upgrade. Its level is bought and shown like the others; the offline coins
-/// paid on return depend on the time away only. The quit stores the time of leaving.
+/// The offline-earnings upgrade. Its saved level multiplies the offline coins the town pays; no menu
+/// panel carries a card for it (see <see cref="UpgradePanel"/>), so it is not sold. The quit stores
+/// the time of leaving.
 /// </summary>
 public sealed class OfflineEarningsUpgrade : CoinUpgrade
 {

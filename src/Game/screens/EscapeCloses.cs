@@ -6,8 +6,8 @@ namespace Throttle.Game;
 
 /// <summary>
 /// The Escape key closes what is open on top, the way its own close button does: the settings popup, the
-/// shop's item viewer, the shop itself, or the developer panel and free camera. It does nothing while an
-/// advertisement is up (those close with their own X) and nothing when only the menu or a race is on screen.
+/// shop's item viewer, the shop itself (not while it takes no input), or the developer panel and free camera.
+/// It does nothing while an advertisement is up (those close with their own X) and nothing when only the menu or a race is on screen.
 /// </summary>
 public sealed class EscapeCloses : Behaviour
 {
@@ -29,7 +29,12 @@ public sealed class EscapeCloses : Behaviour
 
         var ui = UiManager.Instance;
         var shop = ui != null && ui.shopCanvas != null ? ui.shopCanvas.GetComponent<ShopVisual>() : null;
-        if (shop != null && shop.IsShown) { shop.Hide(); return true; }
+        if (shop != null && shop.IsShown)
+        {
+            // While the shop takes no input (the unlock roulette) its close button cannot be pressed, nor can the key close it.
+            if (shop.TakesInput) shop.Hide();
+            return true;
+        }
 
         var developer = SceneObject.FindFirst<CheatMenuButtons>();
         if (developer != null) { developer.CloseCheatMenu(); return true; }

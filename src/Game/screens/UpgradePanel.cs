@@ -8,7 +8,9 @@ namespace Throttle.Game;
 /// <summary>
 /// The menu's upgrade panels: a row of cards at the bottom of the menu, one per coin upgrade, each with
 /// its name, level, and a buy button showing the price (a grey twin while the price is not covered).
-/// The environment variant's panel holds acceleration and final jump only.
+/// Both panels hold acceleration and final jump only: the offline-earnings level raises only the town's
+/// payout, and the town's cohort shows the second panel, so a card for it on the first would sell a
+/// level nothing reads. Its saved level is kept and still paid out by the town.
 /// </summary>
 public static class UpgradePanel
 {
@@ -20,15 +22,13 @@ public static class UpgradePanel
     static void BuildAwake(SceneObject canvas, IncrementalManager upgrades, bool sp)
     {
         var root = UiObjects.Create("Upgrade Row", canvas.Transform);
-        int count = sp ? 2 : 3;
+        const int count = 2;
         float gap = 12f;
         float width = count * CardSize.X + (count - 1) * gap;
         root.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 150), new(width, CardSize.Y));
         float x0 = -width / 2 + CardSize.X / 2;
         if (upgrades._accelerationUpgrade != null) Card(root.Transform, "Acceleration", "SPEED", upgrades._accelerationUpgrade, sp, x0);
         if (upgrades._finalJumpUpgrade != null) Card(root.Transform, "Final Jump", "JUMP", upgrades._finalJumpUpgrade, sp, x0 + CardSize.X + gap);
-        if (!sp && upgrades._offlineEarningsUpgrade != null)
-            Card(root.Transform, "Offline Earnings", "EARNINGS", upgrades._offlineEarningsUpgrade, sp, x0 + 2 * (CardSize.X + gap));
     }
 
     static void Card(Transform row, string name, string title, CoinUpgrade upgrade, bool sp, float x)

@@ -202,12 +202,19 @@ public static class DataReader
     /// cannot be read is moved aside and its backup used; with no readable copy the default is returned and
     /// <paramref name="damaged"/> is true.
     /// </summary>
-    public static T? LoadXML<T>(string xmlFilePath, out bool damaged) where T : class
+    public static T? LoadXML<T>(string xmlFilePath, out bool damaged) where T : class =>
+        LoadXML(xmlFilePath, LoadXMLContent<T>, out damaged, out _);
+
+    /// <summary>
+    /// As <see cref="LoadXML{T}(string, out bool)"/>, with the text read by <paramref name="parse"/> (null: not a T);
+    /// <paramref name="text"/> is the text that was used, from the file or its backup.
+    /// </summary>
+    public static T? LoadXML<T>(string xmlFilePath, Func<string, T?> parse, out bool damaged, out string? text) where T : class
     {
         bool hadContent = !IsEmptyEverywhere(xmlFilePath);
         bool neverWritten = !File.Exists(xmlFilePath) && !File.Exists(SaveFile.BackupPath(xmlFilePath));
         T? parsed = null;
-        var text = SaveFile.Read(xmlFilePath, t => (parsed = LoadXMLContent<T>(t)) != null);
+        text = SaveFile.Read(xmlFilePath, t => (parsed = parse(t)) != null);
         damaged = false;
         if (text == null)
         {
@@ -217,7 +224,7 @@ public static class DataReader
             else Log.Warning(xmlFilePath + " is empty");
             return null;
         }
-        return parsed ?? LoadXMLContent<T>(text);
+        return parsed ?? parse(text);
     }
 
     public static T? LoadXML<T>(string xmlFilePath) where T : class => LoadXML<T>(xmlFilePath, out _);

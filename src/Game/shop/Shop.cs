@@ -198,7 +198,8 @@ public static class Shop
 
     static void RequestSave()
     {
-        if (shopRuntimeData != null) SaveAtFrameEnd.Request(saveAtFrameEnd);
+        // Before the wallet's save of the same frame: a payment's unlock is on disk before the coins leave.
+        if (shopRuntimeData != null) SaveAtFrameEnd.Request(saveAtFrameEnd, SaveAtFrameEnd.PurchasesOrder);
     }
 
     // ---- queries ----

@@ -1,5 +1,6 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Diagnostics;
+using Throttle.Engine.Storage;
 
 namespace Throttle.Game;
 
@@ -65,10 +66,19 @@ public partial class ShopManager : SingletonMB<ShopManager>
         RefreshCoinLabel();
     }
 
+    /// <summary>
+    /// Takes the cost from the balance of that currency. A cost that is negative or not a number is refused
+    /// (logged): paying it would add to the wallet.
+    /// </summary>
     public bool Pay(PaymentType paymentType, double cost)
     {
+        if (!double.IsFinite(cost) || cost < 0)
+        {
+            Log.Warning($"A payment of {cost} {paymentType} was refused: a price is never negative.");
+            return false;
+        }
         var entry = Find(paymentType);
-        if (entry == null || !double.IsFinite(cost) || entry.quantity < cost) return false;
+        if (entry == null || entry.quantity < cost) return false;
         entry.quantity -= cost;
         Changed();
         RefreshCoinLabel();
@@ -113,16 +123,25 @@ public partial class ShopManager : SingletonMB<ShopManager>
     /// <summary>
     /// Loads the balances. No file: the default list (Coin 0, RV 0). A file that cannot be read is kept
     /// aside and its backup used; only when no copy reads does the wallet start at 0, logged as an error.
+    /// Entries of currencies this version does not know are left out (<see cref="WalletFile"/>); the text
+    /// they were read from is kept beside the file, since the next save writes the known entries only.
     /// </summary>
     public void ReadCurrencies()
     {
         string path = CurrenciesPath;
-        var loaded = DataReader.LoadXML<List<MainCurrency>>(path, out bool damaged);
+        var unknown = new List<string>();
+        var loaded = DataReader.LoadXML(path, t => WalletFile.Parse(t, unknown), out bool damaged, out string? text);
         if (loaded == null)
         {
             if (damaged) Log.Error($"The wallet file {path} could not be read and has no readable backup; coins start at 0. The damaged file is kept beside it.");
             currencies = DefaultCurrencies();
             return;
+        }
+        if (unknown.Count > 0 && text != null)
+        {
+            var copy = SaveFile.KeepCopy(path, text);
+            Log.Warning($"The wallet file {path} holds currencies this version does not know ({string.Join(", ", unknown)}); "
+                + $"they are left out and the other balances are read. {(copy != null ? "The file is kept as " + copy + "." : "No copy of it could be kept.")}");
         }
         currencies = Sanitized(loaded);
     }

@@ -136,6 +136,28 @@ public class PhysicsWorldTests : EngineTest
         Assert.Equal(new[] { "hit:box", "part:box" }, log.Lines);
     }
 
+    /// <summary>A collider of a body taken out mid-contact: the exit names the body's owner, as the enter did, so a count per party can balance.</summary>
+    [Theory, MemberData(nameof(Removals))]
+    public void Collision_exit_of_a_child_collider_taken_out_names_the_party_its_enter_named(string how)
+    {
+        var ground = Ground();
+        var log = ground.AddComponent<ContactLog>();
+        var root = new SceneObject("rider");
+        root.Transform.Position = new Vector3(0, 1, 0);
+        var child = new SceneObject("physics", root);
+        child.AddComponent(new BoxCollider { Size = Vector3.One });
+        Body(root);
+        Frames(30, 0.02f);
+        switch (how)
+        {
+            case "collider-off": child.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "deactivate": root.SetActive(false); break;
+            case "destroy": EngineObject.Destroy(root); break;
+        }
+        Frames(3, 0.02f);
+        Assert.Equal(new[] { "hit:rider", "part:rider" }, log.Lines);
+    }
+
     public static TheoryData<string> Removals => new() { "collider-off", "deactivate", "destroy" };
 
     /// <summary>A collider taken out while inside a volume: the volume hears an exit, the removed side nothing; back in, a fresh enter.</summary>

@@ -32,6 +32,25 @@ public class EventTests : UiTest
     }
 
     [Fact]
+    public void A_press_on_a_control_is_marked_taken_for_its_frame_even_when_the_click_removes_the_control()
+    {
+        var (button, clicks) = NewButton(NewCanvas().Transform);
+        button.OnClick.AddListener(() => button.SceneObject.SetActive(false));
+        Frame();
+        var events = EventSystem.Current!;
+
+        Tap(new Vector2(150, 120));
+        Assert.Single(clicks);
+        Assert.True(events.PressTaken);
+        Assert.False(events.IsPointerOverUI(), "the layout alone no longer shows the press was on a control");
+        Frame();
+        Assert.False(events.PressTaken);
+
+        Tap(new Vector2(400, 600));
+        Assert.False(events.PressTaken);
+    }
+
+    [Fact]
     public void Pressed_look_applies_while_held_and_is_undone_on_release()
     {
         var (button, _) = NewButton(NewCanvas().Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Haptics;
 using Throttle.Engine.Physics;
 using Throttle.Engine.Splines;
 using Throttle.Game.Tests.Rider;
@@ -109,6 +110,46 @@ public class HazardTests : RiderTest
     }
 
     [Fact]
+    public void A_parked_rider_knocked_off_revives_inside_its_own_bike_volume_and_stays_up_while_the_volume_still_crashes_others()
+    {
+        var floor = new SceneObject("Floor") { Tag = RiderTags.Ground };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 200) });
+        var player = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
+        var parked = SpawnRider(true);
+        var passer = SpawnRider(true);
+        var at = new Vector3(2.3f, 0, 60);
+        parked.Transform.Position = at;
+        passer.Transform.Position = at + new Vector3(0, 0, 20);
+        // As the levels lay it: a volume across the road, and below it the one that stands for the bike.
+        var bike = new SceneObject("Stalled Bike");
+        bike.Transform.Position = new Vector3(0, 1, at.Z);
+        bike.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8, 2, 3) });
+        bike.AddComponent<ObstacleBike>().playerController = parked;
+        var hit = new SceneObject("Bike Hit", bike) { Tag = RiderTags.Obstacle };
+        hit.Transform.Position = at + new Vector3(0, 1, 0);
+        hit.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1, 1.8f, 2) });
+        Frames(30);
+        LevelManager.levelStarted = true;
+        Frames(10);
+        Assert.True(parked.isAlive);
+
+        bike.GetComponent<ObstacleBike>()!.Entered(PhysicsCollider(player));
+        Assert.False(parked.isAlive);
+        var ragdoll = parked.LastRagdoll;
+        Seconds(2.2f);
+        Assert.True(parked.isAlive);
+        Assert.True(Vector3.Distance(at, parked.Transform.Position) < 0.5f, $"revived at {parked.Transform.Position}");
+        Seconds(3f);
+        Assert.True(parked.isAlive);
+        Assert.Same(ragdoll, parked.LastRagdoll);
+
+        passer.Transform.Position = at; // another rider meeting the bike still crashes
+        Frames(3);
+        Assert.False(passer.isAlive);
+    }
+
+    [Fact]
     public void A_smashed_obstacle_shrinks_over_its_last_half_second_and_is_gone_three_and_a_half_seconds_after()
     {
         var crate = new SceneObject("Crate");
@@ -208,6 +249,107 @@ public class HazardTests : RiderTest
         Assert.Empty(platform.platfromPlayers);
         Assert.Equal(0f, speed._minSpeed);
         Assert.True(skid.marksOn);
+    }
+
+    /// <summary>
+    /// Solid ground along the road with a gap from <paramref name="gapFrom"/> to <paramref name="gapTo"/>, bridged
+    /// by a kinematic piece laid of one-metre boards, as the levels lay the pontoon and the crumbling slabs.
+    /// </summary>
+    static SceneObject BoardedGap(string name, float gapFrom, float gapTo)
+    {
+        foreach (var (from, to) in new[] { (gapFrom - 40f, gapFrom), (gapTo, gapTo + 200f) })
+        {
+            var floor = new SceneObject("Floor") { Tag = RiderTags.Ground };
+            floor.Transform.Position = new Vector3(0, -0.2f, (from + to) / 2);
+            floor.AddComponent(new BoxCollider { Size = new Vector3(8, 0.4f, to - from) });
+        }
+        var deck = new SceneObject(name) { Tag = RiderTags.Ground };
+        deck.Transform.Position = new Vector3(0, -0.2f, gapFrom);
+        deck.AddComponent<Rigidbody>().IsKinematic = true;
+        for (float z = 0.5f; z < gapTo - gapFrom; z += 1f)
+            deck.AddComponent(new BoxCollider { Size = new Vector3(8, 0.4f, 1f), Center = new Vector3(0, 0, z) });
+        return deck;
+    }
+
+    /// <summary>The player holding the throttle from a standstill; every soft haptic pulse is counted into <paramref name="pulses"/>.</summary>
+    PlayerController RidingPlayer(List<HapticType> pulses)
+    {
+        var player = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
+        Frames(20);
+        Pointer.Press();
+        LevelManager.levelStarted = true;
+        player.GetSpeedController().canControl = true;
+        player.GetSpeedController().ifPreStart = false;
+        Haptics.Played += pulses.Add;
+        return player;
+    }
+
+    /// <summary>A crash on the deck ends the rider's contacts there, so the crossing after its revive is a new arrival.</summary>
+    [Fact]
+    public void A_rider_crossing_a_deck_of_boards_arrives_once_and_leaves_once()
+    {
+        var pulses = new List<HapticType>();
+        var deck = BoardedGap("Pontoon", 4f, 16f);
+        var follower = deck.AddComponent<SplineFollower>();
+        follower.FollowSpeed = 1.5f;
+        follower.Follow = false;
+        var platform = deck.AddComponent<PlatformCollisionChecker>();
+        try
+        {
+            var player = RidingPlayer(pulses);
+            var speed = player.GetSpeedController();
+            int offDeck = 0;
+            void RideTo(float end)
+            {
+                for (int frames = 0; player.Transform.Position.Z < end && frames < 60 * 10; frames++)
+                {
+                    Frame();
+                    float z = player.Transform.Position.Z;
+                    // Wholly on the boards, the rider is listed with the deck's speed as its floor and leaves no skid marks.
+                    if (z > 5.5f && z < 14.5f && (platform.platfromPlayers.Count != 1 || speed._minSpeed != 1.5f || player.SkidMarkController!.marksOn)) offDeck++;
+                }
+                Assert.True(player.Transform.Position.Z >= end, $"stopped at {player.Transform.Position}");
+            }
+
+            RideTo(10f);
+            player.Die(Vector3.Zero);
+            Seconds(2.5f); // revived behind the crash: on the deck or before it, either way a new arrival
+            Assert.True(player.isAlive);
+            RideTo(24f);
+            Assert.Equal(0, offDeck);
+            Assert.Equal(2, pulses.Count(p => p == HapticType.SoftImpact));
+            Assert.Empty(platform.platfromPlayers);
+            Assert.Equal(0f, speed._minSpeed);
+            Assert.True(player.SkidMarkController!.marksOn);
+        }
+        finally { Haptics.Played -= pulses.Add; }
+    }
+
+    [Fact]
+    public void A_slab_of_boards_falls_once_when_a_rider_crosses_it()
+    {
+        var pulses = new List<HapticType>();
+        var slab = BoardedGap("Slab", 4f, 8f);
+        var ground = slab.AddComponent<FallingGround>();
+        ground.fallingTime = 2f;
+        try
+        {
+            var player = RidingPlayer(pulses);
+            bool fell = false;
+            for (int frame = 0; frame < 60 * 5; frame++)
+            {
+                Frame();
+                fell |= ground.IsFalling;
+            }
+            Assert.True(player.isAlive && player.Transform.Position.Z > 12f, $"the rider is at {player.Transform.Position}");
+            Assert.True(fell);
+            Assert.Equal(1, pulses.Count(p => p == HapticType.SoftImpact)); // one drop, one crack
+            Seconds(4f);
+            Assert.False(ground.IsFalling);
+            Assert.Equal(new Vector3(0, -0.2f, 4f), slab.Transform.Position);
+            Assert.Equal(1, pulses.Count(p => p == HapticType.SoftImpact));
+        }
+        finally { Haptics.Played -= pulses.Add; }
     }
 
     [Fact]

@@ -27,9 +27,10 @@ public class SetPieceTests : RiderTest
     {
         var player = SpawnRider(false, StraightPath("Road", Vector3.Zero, 500f));
         Frames(20);
+        // Around the rider, who stands still: its physics box and its ground sensor both enter in the next step.
         var volume = new SceneObject("Rockfall");
-        volume.Transform.Position = new Vector3(0, 0, 100); // ahead of the rider, who stands still
-        var box = volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10, 4, 1) });
+        volume.Transform.Position = player.Transform.Position;
+        var box = volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10, 4, 4) });
         var rockfall = volume.AddComponent<RockObstacleActivator>();
         for (int i = 0; i < 3; i++) rockfall.obstacleRigidbodies.Add(Rock("A" + i, new Vector3(20 + 2 * i, 30, 0)));
         for (int i = 0; i < 4; i++) rockfall.secondObstacleRigidbodies.Add(Rock("B" + i, new Vector3(40 + 2 * i, 30, 0)));
@@ -40,8 +41,7 @@ public class SetPieceTests : RiderTest
         bool Falling(List<Rigidbody> set, int count) => set.Take(count).All(b => !b.IsKinematic);
         bool Resting(List<Rigidbody> set, int count) => set.Take(count).All(b => b.IsKinematic);
 
-        rockfall.Entered(PhysicsCollider(player)); // t = 0
-        Assert.False(box.Enabled);
+        Assert.False(box.Enabled); // t = 0
         Assert.True(Falling(first, 3) && Resting(second, 4));
         Seconds(4.02f);
         Assert.True(Falling(first, 3) && Falling(second, 3));
@@ -56,7 +56,7 @@ public class SetPieceTests : RiderTest
         Assert.Equal(new Vector3(24, 30, 0), second[2].Transform.Position);
 
         rockfall.Entered(PhysicsCollider(player));
-        Assert.Equal(1, rockfall.obstacleID); // the volume is off; a set falls only on the clock
+        Assert.Equal(2, rockfall.obstacleID); // the volume is off; a set falls only on the clock
     }
 
     [Fact]

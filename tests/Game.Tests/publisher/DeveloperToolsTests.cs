@@ -165,6 +165,7 @@ public class DeveloperToolsTests : GameSceneTest
         Frame();
         Assert.False(view.IsOpen);
         Assert.True(On(Ui.menuCanvas));
+        Assert.False(Ui.countDown!.ActiveSelf, "the click on BACK is not also a tap on the road");
         Assert.NotEqual(FreeCameraView.CameraPriority, cameras.LiveCamera!.Priority);
     }
 

@@ -111,6 +111,27 @@ public class UtilityTests : GameTest
     }
 
     [Fact]
+    public void A_timer_stopped_and_started_again_within_one_step_stays_registered_once_and_runs_to_its_end()
+    {
+        float step = Throttle.Engine.Time.GameTime.FixedStep;
+        var timer = new Timer(0.5f, false);
+        int stops = 0;
+        timer.Stopped += _ => stops++;
+        timer.Start(0);
+        Frames(3, dt: step);
+        timer.Stop();
+        timer.Start(0);
+        Frames(3, dt: step);
+        Assert.Equal(1, TimeManager.Count);
+        Assert.Equal(3 * step, timer.Past, 4);
+
+        Frames((int)(1f / step), dt: step);
+        Assert.False(timer.IsRunning);
+        Assert.Equal(2, stops);
+        Assert.Equal(0, TimeManager.Count);
+    }
+
+    [Fact]
     public void Pausing_and_resuming_a_timer_raises_each_event_only_on_a_change()
     {
         var timer = new Timer(2f, false);

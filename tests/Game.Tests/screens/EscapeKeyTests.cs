@@ -52,6 +52,28 @@ public class EscapeKeyTests : GameSceneTest
     }
 
     [Fact]
+    public void Escape_waits_for_the_unlock_roulette_as_the_close_button_does()
+    {
+        StartGameScene();
+        ShopManager.Instance!.AddCurrency(1000);
+        Tap(QuorrinABTestManager.Instance!.shopButton!.GetComponent<Button>()!);
+        var shop = Ui.shopCanvas!.GetComponent<ShopVisual>()!;
+        shop.shopPayment!.paymentButton!.Pay();
+        Assert.True(shop.shopPayment.IsRouletteRunning);
+        input.Hold(Key.Escape);
+        Frame();
+        input.Hold(Key.Escape, false);
+        Frame();
+        Assert.True(shop.IsShown);
+        Assert.True(Ui.isInShop);
+
+        Frames(60 * 3);
+        Assert.False(shop.shopPayment.IsRouletteRunning);
+        Escape();
+        Assert.False(shop.IsShown);
+    }
+
+    [Fact]
     public void With_nothing_open_escape_changes_nothing()
     {
         StartGameScene();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Input;
 using Throttle.Engine.Storage;
 using Throttle.Game.Publisher;
 using Throttle.Game.Tests.Flow;
@@ -9,7 +11,10 @@ namespace Throttle.Game.Tests.Screens;
 /// <summary>The town of the environment variant in the game scene: opening, stages, payments and offline earnings.</summary>
 public class UpgradableEnvironmentTests : GameSceneTest
 {
+    readonly ScriptedInput pointer;
     LevelManager levels = null!;
+
+    public UpgradableEnvironmentTests() => pointer = ScriptedInput.Install();
     UpgradableEnvironment Env => levels._upgradableEnvironment!;
     UpgradableEnvironmentCanvas Screen => Ui.upgradableEnvironmentCanvas!;
     OfflineEarningPopupCanvas Popup => Ui.offlineEarningPopupCanvas!;
@@ -30,6 +35,10 @@ public class UpgradableEnvironmentTests : GameSceneTest
         Frames(3);
         Assert.True(Env.IsOpen);
     }
+
+    /// <summary>Empty road in the menu: a tap here starts the countdown.</summary>
+    static readonly Vector2 Road = new(270, 520);
+    bool Counting => Ui.countDown!.ActiveSelf || LevelManager.levelStarted;
 
     static bool Shown(Throttle.Engine.Core.SceneObject? o) => o != null && o.ActiveSelf;
     string Buttons => Shown(Screen.upgradeButton) ? "coins" : Shown(Screen.RVUpgradeButton) ? "video" : Shown(Screen.fullyUpgradedText) ? "full" : "none";
@@ -81,18 +90,27 @@ public class UpgradableEnvironmentTests : GameSceneTest
     }
 
     [Fact]
-    public void Buying_pays_first_raises_the_stage_and_both_are_on_disk_that_frame()
+    public void Buying_pays_first_raises_the_stage_and_the_stage_is_on_disk_before_the_wallet_that_frame()
     {
         Start(coins: 301);
         Open();
         Assert.Equal("300", Screen.buttonText!.Value);
+        // What a kill between the frame end's writes would leave on disk: the stage already, the coins not yet.
+        string? prefs = null, wallet = null;
+        SaveAtFrameEnd.Request(() =>
+        {
+            prefs = File.ReadAllText(DataFile(Preferences.FileName));
+            wallet = File.ReadAllText(ShopManager.CurrenciesPath);
+        }, SaveAtFrameEnd.PurchasesOrder + 1);
         Env.Upgrade();
 
         Assert.Equal(1, Wallet.GetCurrrency());
         Assert.Equal(1, UpgradableEnvironment.SavedLevel());
         Assert.Equal((1, true), (Env.upgradableEnvController!.upgradeLevel, Env.upgradableEnvController.envParts[1].SceneObject.ActiveSelf));
         Assert.Equal(("video", "LVL 2"), (Buttons, Screen.upgradableLevelText!.Value));
-        Assert.Contains("\"UpgradableEnvValue\"", File.ReadAllText(DataFile(Preferences.FileName)));
+        Frame();
+        Assert.Contains("\"UpgradableEnvValue\"", prefs);
+        Assert.Contains("<quantity>301</quantity>", wallet);
         Assert.Contains("<quantity>1</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
     }
 
@@ -191,5 +209,62 @@ public class UpgradableEnvironmentTests : GameSceneTest
         Frames(3);
         Assert.True(LogLines.Contains("Trying to load a new level while the previous one is still loading."));
         Assert.Single(Loop.Scenes.ActiveScene.Roots, r => r.GetComponent<UpgradableEnvironmentController>() != null && r.IsAlive());
+    }
+
+    [Fact]
+    public void A_tap_on_the_road_while_the_town_loads_starts_no_race_under_it()
+    {
+        Start();
+        Env.InitEnvironment();
+        pointer.Tap(Road);
+        Frames(3);
+        Assert.True(Env.IsOpen);
+        Assert.False(Counting);
+
+        Env.CloseEnvironment();
+        Frame();
+        pointer.Tap(Road);
+        Frames(2);
+        Assert.True(Counting, "back in the menu a tap on the road starts the race");
+    }
+
+    [Fact]
+    public void A_town_that_cannot_be_made_leaves_the_menu_taking_taps()
+    {
+        Start();
+        Assets.Register(UpgradableEnvironment.Address, new Template("Broken Town", () => throw new InvalidOperationException("no town")));
+        Env.InitEnvironment();
+        Frames(3);
+        Assert.False(Env.IsOpen);
+        Assert.True(LogLines.Contains("could not instantiate level:" + UpgradableEnvironment.Address));
+        pointer.Tap(Road);
+        Frames(2);
+        Assert.True(Counting);
+    }
+
+    [Fact]
+    public void The_town_does_not_open_over_the_countdown()
+    {
+        Start();
+        pointer.Tap(Road);
+        Frames(2);
+        Assert.True(Ui.countDown!.ActiveSelf);
+        Env.InitEnvironment();
+        Frames(3);
+        Assert.False(Env.IsOpen);
+        Assert.True(levels._playerController!.SceneObject.ActiveSelf);
+        Assert.True(LogLines.Contains("The town opens from the menu only"));
+    }
+
+    [Fact]
+    public void A_click_on_the_close_button_within_one_frame_goes_back_to_the_menu_without_starting_a_race()
+    {
+        Start();
+        Open();
+        pointer.Tap(Screen.closeButton!.GetComponent<Throttle.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Frames(2);
+        Assert.False(Env.IsOpen);
+        Assert.True(On(Ui.menuCanvas));
+        Assert.False(Counting);
     }
 }

@@ -25,13 +25,16 @@ public class UpgradeTests : GameSceneTest
     [InlineData(2, 425)]
     [InlineData(3, 750)]
     [InlineData(10, 3025)]
+    [InlineData(6_607_642, 2_147_483_425)] // the last level whose price a 32-bit number holds
+    [InlineData(7_000_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
     public void The_price_grows_by_325_a_level(int level, int price) => Assert.Equal(price, CoinUpgrade.PriceFor(level));
 
     [Fact]
-    public void A_new_player_pays_100_for_the_first_step_and_the_level_and_the_wallet_are_on_disk_that_frame()
+    public void A_new_player_pays_100_for_the_first_step_and_the_level_is_on_disk_before_the_wallet_that_frame()
     {
         Start(coins: 99);
-        CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!, Upgrades._offlineEarningsUpgrade!];
+        CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!];
         Assert.All(all, u => Assert.Equal((1, 100, "1 LVL", "100"), (u.upgradeLevel, u.upgradePrice, u.upgradeLevelText!.Value, u.upgradePriceText!.Value)));
         Assert.All(all, u => Assert.False(Buyable(u)));
 
@@ -39,12 +42,22 @@ public class UpgradeTests : GameSceneTest
         Upgrades.InitAllButtons();
         Assert.All(all, u => Assert.True(Buyable(u)));
 
+        Frame();
+        // What a kill between the frame end's writes would leave on disk: the level already, the coins not yet.
+        string? prefs = null, wallet = null;
+        SaveAtFrameEnd.Request(() =>
+        {
+            prefs = File.ReadAllText(DataFile(Preferences.FileName));
+            wallet = File.ReadAllText(ShopManager.CurrenciesPath);
+        }, SaveAtFrameEnd.PurchasesOrder + 1);
         Upgrades._accelerationUpgrade!.UpgradeButtonClick();
         Assert.Equal(0, Wallet.GetCurrrency());
         Assert.Equal((2, 425, "2 LVL"), (all[0].upgradeLevel, all[0].upgradePrice, all[0].upgradeLevelText!.Value));
         Assert.All(all, u => Assert.False(Buyable(u)));
-        // Both saves are written before the frame ends: a crash now keeps the purchase paid for.
-        Assert.Contains("\"Acceleration\"", File.ReadAllText(DataFile(Preferences.FileName)));
+        Frame();
+        Assert.Contains("\"Acceleration\"", prefs);
+        Assert.Contains("<quantity>100</quantity>", wallet);
+        // By the frame's end both are written.
         Assert.Contains("<quantity>0</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
         Assert.Equal("0", Ui.coinsCanvas!.CoinText);
     }
@@ -65,6 +78,19 @@ public class UpgradeTests : GameSceneTest
         Assert.Equal(50, Wallet.GetCurrrency());
         Assert.False(Buyable(jump));
         Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Warning, "refused"));
+    }
+
+    [Fact]
+    public void A_huge_saved_level_asks_a_price_no_wallet_covers_and_never_pays_the_player()
+    {
+        Preferences.SetInt("Acceleration", 7_000_000);
+        Start(coins: 1000);
+        var acceleration = Upgrades._accelerationUpgrade!;
+        Assert.Equal(int.MaxValue, acceleration.upgradePrice);
+        Assert.False(Buyable(acceleration));
+        acceleration.UpgradeButtonClick();
+        Assert.Equal(1000, Wallet.GetCurrrency());
+        Assert.Equal(7_000_000, Preferences.GetInt("Acceleration", 0));
     }
 
     [Fact]
@@ -95,6 +121,20 @@ public class UpgradeTests : GameSceneTest
         AbTestSettings.UpgradableEnvironment = environment;
         Start(coins: 0, level);
         Assert.Equal(!hidden, On(environment ? Ui.upgradeSystetmCanvasSP : Ui.upgradeSystemCanvas));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_panel_sells_the_offline_earnings_level_which_only_the_town_pays_out(bool environment)
+    {
+        AbTestSettings.UpgradableEnvironment = environment;
+        Start(coins: 1000, level: 5);
+        var panel = environment ? Ui.upgradeSystetmCanvasSP! : Ui.upgradeSystemCanvas!;
+        Assert.True(On(panel));
+        var cards = panel.GetComponentsInChildren<Throttle.Engine.UI.Image>(includeInactive: true).Select(i => i.Name).Where(n => n.EndsWith(" Card"));
+        Assert.Equal(new[] { "Acceleration Card", "Final Jump Card" }, cards);
+        Assert.Null(Upgrades._offlineEarningsUpgrade!.activeButton);
     }
 
     [Fact]

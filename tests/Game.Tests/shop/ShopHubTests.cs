@@ -1,3 +1,4 @@
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Services;
 
 namespace Throttle.Game.Tests.Shop;
@@ -54,8 +55,13 @@ public class ShopHubTests : GameTest
         Assert.Throws<InvalidOperationException>(() => Shop.SaveProgression());
 
         Assert.False(Shop.SaveIfInitialized());
+        ShopSaver.Create();
+        Frame();
         Loop.SetPaused(true);
+        Loop.SetPaused(false);
+        Loop.Quit();
         Assert.False(File.Exists(ItemFile));
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -122,6 +128,7 @@ public class ShopHubTests : GameTest
     public void Equipping_takes_the_equip_from_the_categorys_other_items_on_any_page_and_the_choice_survives_a_restart()
     {
         Shop.Initialize(TwoCategories(), Links((0, [Def(1, baseValue: 1)]), (1, [Def(2, baseValue: 1)]), (2, [Def(3, baseValue: 1)])));
+        Frame(); // the start-up's own save is done: what follows is the equip's
         var changes = new List<(int, bool)>();
         Shop.selectionChanged += (item, on) => changes.Add((item.Id, on));
         var first = Shop.GetItems(0)[0];
@@ -132,7 +139,9 @@ public class ShopHubTests : GameTest
         Assert.False(Shop.GetItems(1)[0].IsUsed);
         Assert.True(Shop.GetItems(2)[0].IsUsed);
 
+        // On disk by the end of the frame, not only at the next pause.
         Frame();
+        Assert.Equal([(1, true), (2, false), (3, true)], Saved(File.ReadAllText(ItemFile)).Select(r => (r.configId, r.isUsed)));
         Restart();
         Shop.Initialize(TwoCategories(), Links((0, [Def(1, baseValue: 1)]), (1, [Def(2, baseValue: 1)]), (2, [Def(3, baseValue: 1)])));
         Assert.Equal(1, Shop.GetSelectedItem(0)!.Id);
@@ -142,6 +151,8 @@ public class ShopHubTests : GameTest
     public void An_unlock_step_adds_one_shard_raises_the_event_before_the_re_pick_and_is_saved_by_the_end_of_the_frame()
     {
         Shop.Initialize(TwoCategories(), Links((0, [Def(1, max: 3), Def(2, max: 3)])));
+        Frame(); // the start-up's own save is done: what follows is the unlock's
+        Assert.Equal(0, Saved(File.ReadAllText(ItemFile))[0].currentValue);
         var page = Shop.GetItems(0);
         Assert.Same(page[0], Shop.GetPreSelectedItem(0));
         Item? seenNext = null;

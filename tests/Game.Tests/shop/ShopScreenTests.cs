@@ -44,9 +44,11 @@ public class ShopScreenTests : GameSceneTest
     ShopPayment Bar => Visual.shopPayment!;
     string Title => Visual.GetComponentInChildren<ShopTitle>()!.title!.Value;
 
-    ShopVisual OpenShop(double coins = 0)
+    /// <param name="lockedLeft">When set, the common page is unlocked in draw order until this many items are left locked.</param>
+    ShopVisual OpenShop(double coins = 0, int lockedLeft = -1)
     {
         StartGameScene();
+        while (lockedLeft >= 0 && Shop.GetItems(0).Count(i => !i.IsMaxedOut) > lockedLeft) Shop.UnlockPreSelectedItem(0, autoSelect: false);
         if (coins > 0) ShopManager.Instance!.AddCurrency(coins);
         Frame();
         Tap(QuorrinABTestManager.Instance!.shopButton!.GetComponent<Button>()!);
@@ -163,6 +165,70 @@ public class ShopScreenTests : GameSceneTest
         Assert.True(tile.outline!.SceneObject.ActiveSelf);
         Assert.Equal("350", Bar.paymentButton!.cost!.Value);
         Assert.Equal(next.Id, ShopManager.Instance.players[0].skinID);
+    }
+
+    [Fact]
+    public void The_last_locked_item_is_unlocked_at_once_and_its_report_carries_the_price_paid()
+    {
+        OpenShop(2000, lockedLeft: 1);
+        var last = Shop.GetPreSelectedItem(0)!;
+        Assert.Equal("1.25k", Bar.paymentButton!.cost!.Value);
+        Tap(Bar.paymentButton);
+        Assert.False(Bar.IsRouletteRunning);
+        Assert.True(last.IsUsed);
+        Assert.Equal(750, ShopManager.Instance!.GetCurrrency());
+        Assert.Contains(AnalyticsLines(), l => l.Contains("shop_payment") && l.Contains("\"payment_cost\":1250"));
+    }
+
+    [Fact]
+    public void The_roulette_lights_the_drawn_tile_among_the_locked_ones_and_lands_on_it()
+    {
+        OpenShop(2000, lockedLeft: 2);
+        var drawn = Shop.GetPreSelectedItem(0)!;
+        var drawnTile = PageView(0).items.Single(t => t.Item == drawn);
+        Tap(Bar.paymentButton!);
+        var lit = new List<ItemVisual?>();
+        while (Bar.IsRouletteRunning)
+        {
+            lit.Add(PageView(0).items.SingleOrDefault(t => t.outline!.SceneObject.ActiveSelf));
+            Frame();
+        }
+        Assert.Contains(drawnTile, lit);
+        Assert.Same(drawnTile, lit[^1]);
+        Assert.True(drawnTile.outline!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_worn_tile_keeps_it_worn_and_saved()
+    {
+        OpenShop();
+        var worn = PageView(0).items.Single(t => t.Item!.IsUsed);
+        Frame();
+        Tap(worn);
+        Assert.True(worn.Item!.IsUsed);
+        Assert.True(worn.toggle!.IsOn);
+        Assert.Same(worn.Item, Shop.GetSelectedItem(0));
+        Assert.Contains($"\"configId\": {worn.Item.Id},\n    \"currentValue\": 1.0,\n    \"isUsed\": true", File.ReadAllText(DataFile("ITEM_SAVE.json")));
+    }
+
+    [Fact]
+    public void A_paid_unlock_is_on_disk_before_the_wallet_lets_the_coins_go()
+    {
+        OpenShop(1000);
+        var next = Shop.GetPreSelectedItem(0)!;
+        Frame();
+        // What a kill between the frame end's writes would leave on disk, seen between the purchase's save and the wallet's.
+        string? items = null, wallet = null;
+        SaveAtFrameEnd.Request(() =>
+        {
+            items = File.ReadAllText(DataFile("ITEM_SAVE.json"));
+            wallet = File.ReadAllText(ShopManager.CurrenciesPath);
+        }, SaveAtFrameEnd.PurchasesOrder + 1);
+        Bar.paymentButton!.Pay();
+        Frame();
+        Assert.Contains($"\"configId\": {next.Id},\n    \"currentValue\": 1.0", items);
+        Assert.Contains("<quantity>1000</quantity>", wallet);
+        Assert.Contains("<quantity>800</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public class WalletTests : GameTest
     [InlineData(100, 101, false, 100)]
     [InlineData(100, 0, true, 100)]
     [InlineData(100, double.NaN, false, 100)]
+    [InlineData(100, -2_019_967_521d, false, 100)]
     public void Decrease_pays_only_what_the_balance_covers(double balance, double cost, bool paid, double after)
     {
         var shop = StartWallet();
@@ -127,6 +128,23 @@ public class WalletTests : GameTest
         Loop = new GameLoop();
         Assert.Equal(300, StartWallet().GetCurrrency());
         Assert.Single(Directory.GetFiles(DataDir, "Main-Currencies.xml.damaged-*"));
+    }
+
+    [Fact]
+    public void An_entry_of_an_unknown_currency_is_left_out_and_kept_in_a_copy_while_the_coins_are_read()
+    {
+        File.WriteAllText(WalletPath, FileWith("1250").Replace("</ArrayOfMainCurrency>",
+            "  <MainCurrency>\n    <paymentType>Gold</paymentType>\n    <quantity>5</quantity>\n  </MainCurrency>\n</ArrayOfMainCurrency>"));
+        var shop = StartWallet();
+        Assert.Equal(1250, shop.GetCurrrency());
+        Assert.Equal(0, shop.UpdateCurrency(PaymentType.RV));
+        var kept = Assert.Single(Directory.GetFiles(DataDir, "Main-Currencies.xml.kept-*"));
+        Assert.Contains("<paymentType>Gold</paymentType>", File.ReadAllText(kept));
+        Assert.Empty(Directory.GetFiles(DataDir, "Main-Currencies.xml.damaged-*"));
+        Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Warning, "(Gold)"));
+
+        Loop.SetPaused(true);
+        Assert.Equal(FileWith("1250"), File.ReadAllText(WalletPath));
     }
 
     [Fact]

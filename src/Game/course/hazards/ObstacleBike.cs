@@ -4,7 +4,11 @@ using Throttle.Engine.Physics;
 
 namespace Throttle.Game;
 
-/// <summary>A bike parked in the road: its linked rider crashes when the player rides into the volume.</summary>
+/// <summary>
+/// A bike parked in the road: its linked rider crashes when the player rides into the volume. The volumes
+/// tagged "obstacle" below it stand for the parked bike: they crash other riders, never its own rider, which
+/// sits inside them from the start and revives there after each crash.
+/// </summary>
 public sealed class ObstacleBike : Behaviour
 {
     public PlayerController? playerController;
@@ -18,5 +22,16 @@ public sealed class ObstacleBike : Behaviour
         playerController.Die(Vector3.Zero);
         HazardContacts.Play(PhysicsController.Sounds.Crash);
         RiderHaptics.RigidImpact();
+    }
+
+    /// <summary>Whether <paramref name="volume"/> lies below the bike obstacle that <paramref name="rider"/> is parked on.</summary>
+    public static bool IsOwnBike(SceneObject volume, PlayerController rider)
+    {
+        for (var t = volume.Transform; t != null; t = t.Parent)
+        {
+            var bike = t.SceneObject.GetComponent<ObstacleBike>();
+            if (bike != null) return bike.playerController == rider;
+        }
+        return false;
     }
 }

@@ -6,19 +6,36 @@ namespace Throttle.Game;
 
 /// <summary>
 /// A moving platform: the player's rider that lands on it is listed once and gets the platform's speed as
-/// its minimum speed (its skid marks go off meanwhile); it leaves the list when the contact ends.
+/// its minimum speed (its skid marks go off meanwhile); it leaves the list when its last contact with the
+/// deck ends. A deck laid of several boards meets a rider on each: the contacts are counted per rider, so
+/// crossing the boards is one arrival and one departure.
 /// </summary>
 public sealed class PlatformCollisionChecker : Behaviour
 {
     public List<SceneObject> platfromPlayers = new();
     public SplineFollower? _splineFollower;
+    readonly RiderContacts contacts = new();
 
     protected override void Awake()
     {
         if (_splineFollower == null) _splineFollower = GetComponent<SplineFollower>();
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Touched(collision.SceneObject);
+    // Only the player's rider is counted: nothing else (rivals, a ragdoll's limbs) is ever listed.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player) && contacts.Begin(other)) Touched(other);
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (other.CompareTag(RiderTags.Player) && contacts.End(other)) Untouched(other);
+    }
+
+    // Switched off, the deck hears no endings of the contacts it had.
+    protected override void OnDisable() => contacts.Clear();
 
     internal void Touched(SceneObject? other)
     {
@@ -30,8 +47,6 @@ public sealed class PlatformCollisionChecker : Behaviour
         HazardContacts.Play(HazardSounds.Platform);
         RiderHaptics.SoftImpact();
     }
-
-    protected override void OnCollisionExit(Collision collision) => Untouched(collision.SceneObject);
 
     internal void Untouched(SceneObject? other)
     {

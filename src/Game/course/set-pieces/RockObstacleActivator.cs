@@ -17,6 +17,9 @@ public sealed class RockObstacleActivator : Behaviour
     public List<Vector3> rockPositions = new();
     public int obstacleID = 1;
     public BoxCollider? triggerCollider;
+    // The player's physics box and its ground sensor enter in the same step, before switching the box off
+    // takes effect: only the rider's first contact sets the rockfall off.
+    readonly RiderContacts contacts = new();
 
     protected override void Awake()
     {
@@ -33,7 +36,7 @@ public sealed class RockObstacleActivator : Behaviour
 
     internal void Entered(Collider other)
     {
-        if (!HazardContacts.IsPlayer(other)) return;
+        if (!HazardContacts.IsPlayer(other) || !contacts.Begin(RiderContacts.Of(other))) return;
         if (triggerCollider != null) triggerCollider.Enabled = false;
         ActivateRockObstacle();
         RiderHaptics.RigidImpact();

@@ -175,10 +175,13 @@ public static class TimeManager
     /// <summary>Registered timers (after the pending changes of the next step).</summary>
     public static int Count => timers.Count;
 
+    /// <summary>
+    /// Additions first, then removals of one copy each: a timer stopped and started again within one step is
+    /// queued for both and stays registered once.
+    /// </summary>
     static void Advance()
     {
-        for (int i = 0; i < toAdd.Count; i++)
-            if (!timers.Contains(toAdd[i])) timers.Add(toAdd[i]);
+        for (int i = 0; i < toAdd.Count; i++) timers.Add(toAdd[i]);
         toAdd.Clear();
         for (int i = 0; i < toRemove.Count; i++) timers.Remove(toRemove[i]);
         toRemove.Clear();

@@ -76,13 +76,29 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
 
     public void InitEnvironment()
     {
+        if (RaceUnderway())
+        {
+            Log.Info("The town opens from the menu only; a race is counting down or running.");
+            return;
+        }
         if (InstantiateEnvAsyncCoroutine_Instance != null && InstantiateEnvAsyncCoroutine_Instance.IsRunning)
         {
             Log.Error("Trying to load a new level while the previous one is still loading.");
             InstantiateEnvAsyncCoroutine_Instance.Stop();
             if (loading != null) abandoned.Add(loading);
         }
+        // The menu's taps stop now, not when the town is shown: a tap on the road during the load would
+        // start a race under the town.
+        if (clickDetector != null) clickDetector.clickDetectorStatus = false;
         InstantiateEnvAsyncCoroutine_Instance = StartRoutine(Load());
+    }
+
+    /// <summary>The menu's side buttons stay up through the countdown; the town must not open over it or over a race.</summary>
+    static bool RaceUnderway()
+    {
+        if (LevelManager.levelStarted) return true;
+        var ui = UiManager.Instance;
+        return ui != null && ui.countDown != null && ui.countDown.ActiveSelf;
     }
 
     Throttle.Engine.Assets.InstantiateOperation? loading;
@@ -103,6 +119,8 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
             Log.Error("could not instantiate level:" + Address + ". Please make sure an asset bundle group has been defined for it.");
             InstantiateEnvAsyncCoroutine_Instance = null;
             SetPhysicsPaused(false);
+            // No town to show: the menu takes taps again.
+            if (envObject == null && clickDetector != null) clickDetector.clickDetectorStatus = true;
             yield break;
         }
         if (envObject != null) Destroy(envObject);
@@ -163,7 +181,10 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
         if (ui != null) ui.ShowMenuCanvas();
     }
 
-    /// <summary>Buys the next stage with coins: the wallet pays first, then the stage is raised, and both are saved now.</summary>
+    /// <summary>
+    /// Buys the next stage with coins: the wallet pays first, then the stage is raised; both are written at the
+    /// frame's end, the stage before the wallet.
+    /// </summary>
     public void Upgrade()
     {
         int level = SavedLevel();
@@ -176,7 +197,6 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
             UpdateButtons();
             return;
         }
-        shop.WriteCurrencies();
         RaiseStage(level);
         var ui = UiManager.Instance;
         if (ui != null && ui.coinsCanvas != null) ui.coinsCanvas.InitCoinCanvas();
@@ -200,7 +220,7 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
     void RaiseStage(int from)
     {
         Preferences.SetInt(LevelKey, from + 1);
-        Preferences.Save();
+        PurchaseSave.Request();
         if (upgradableEnvController != null) upgradableEnvController.UpgradeEnvironment();
         if (upgradableEnvCanvas != null) upgradableEnvCanvas.SetupButtonPrice(PriceFor(from + 1));
         RiderHaptics.SoftImpact();

@@ -103,6 +103,18 @@ public sealed class PageVisual : Behaviour
         return unselected.Count > 0 ? unselected.GetRandomValue() : locked[0];
     }
 
+    /// <summary>
+    /// A tile for the unlock roulette to light: a random one of the locked tiles and the tile of the drawn
+    /// item, which the data already holds as unlocked while the show still plays it as locked.
+    /// </summary>
+    public ItemVisual? GetRandomRouletteTile(Item drawn)
+    {
+        var candidates = availableItems.FindAll(t => !t.isSelected);
+        var drawnTile = items.Find(t => t.Item == drawn);
+        if (drawnTile != null && !candidates.Contains(drawnTile)) candidates.Add(drawnTile);
+        return candidates.Count > 0 ? candidates.GetRandomValue() : null;
+    }
+
     /// <summary>Lights one tile (a random locked one when none is given) and dims the others.</summary>
     public void HighlightTile(ItemVisual? tile)
     {

@@ -52,15 +52,17 @@ public sealed class ButtonPayment : Behaviour
 
     /// <summary>
     /// Asks the wallet for the price. The "shop_payment" report follows only a payment the wallet accepted,
-    /// so a refused one is never counted as a sale.
+    /// so a refused one is never counted as a sale. It carries the price taken: an unlock without a roulette
+    /// has already shown the next price by the time the wallet answers.
     /// </summary>
     public void Pay()
     {
         var page = currentPage;
         if (page == null) return;
-        if (!Shop.Pay(page, currentPrice))
+        double price = currentPrice;
+        if (!Shop.Pay(page, price))
         {
-            Log.Info($"Payment of {currentPrice} on page {page.name} refused.");
+            Log.Info($"Payment of {price} on page {page.name} refused.");
             UpdateInteractivity();
             return;
         }
@@ -69,7 +71,7 @@ public sealed class ButtonPayment : Behaviour
         [
             new("level_number", storage.CurrentLevel),
             new("game_count", storage.GameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            new("payment_cost", currentPrice),
+            new("payment_cost", price),
             new("page", page.name),
         ]);
     }
@@ -133,14 +135,18 @@ public sealed class ButtonReward : Behaviour
         OnRVLoaded(Tallowin.IsRewardedVideoAvailable(true));
     }
 
-    /// <summary>Grants the reward; "shop_give_reward" is reported once the wallet granted it, then the coins fly.</summary>
+    /// <summary>
+    /// Grants the reward; "shop_give_reward" is reported once the wallet granted it, then the coins fly. Both
+    /// carry the amount granted, which an item reward's unlock has already replaced by the next one.
+    /// </summary>
     public void GiveReward()
     {
         var page = currentPage;
         if (page == null) return;
-        if (!Shop.Reward(page, currentReward))
+        double reward = currentReward;
+        if (!Shop.Reward(page, reward))
         {
-            Log.Info($"Reward of {currentReward} on page {page.name} was not granted.");
+            Log.Info($"Reward of {reward} on page {page.name} was not granted.");
             return;
         }
         var storage = AnalyticsStorageHelper.Instance;
@@ -150,8 +156,8 @@ public sealed class ButtonReward : Behaviour
             new("game_count", storage.GameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("rv_shown", storage.RewardedVideosShown),
             new("reward_type", page.reward.rewardType.ToString()),
-            new("reward_quantity", currentReward),
+            new("reward_quantity", reward),
         ]);
-        Shop.LaunchRewardAnimation(Transform, currentReward, page.reward.rewardType);
+        Shop.LaunchRewardAnimation(Transform, reward, page.reward.rewardType);
     }
 }

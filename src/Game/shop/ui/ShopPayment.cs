@@ -1,5 +1,6 @@
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 
 namespace Throttle.Game;
 
@@ -13,8 +14,8 @@ public sealed class ShopPurchaseData
 /// <summary>
 /// The purchase bar under the tiles: the pay button with the page's price, the video button with its
 /// reward, and the page message. A payment (or a video that grants an item) unlocks the page's next item
-/// at once and saves it; when the page draws its items at random a short roulette of lit tiles then
-/// shows the draw landing on it. The roulette is only a show: stopping it early loses nothing.
+/// at once and saves it; when the page draws its items at random a short roulette of lit tiles (the
+/// locked ones and the drawn one) then shows the draw landing on it. The roulette is only a show: stopping it early loses nothing.
 /// </summary>
 public sealed class ShopPayment : Behaviour
 {
@@ -142,11 +143,20 @@ public sealed class ShopPayment : Behaviour
         Shop.ChangeShopInteractivity(false);
     }
 
+    /// <summary>
+    /// Lights a random tile among the locked ones and the drawn one; the last tick of the show lands on the
+    /// drawn tile, so the roulette stops where the item it gives is.
+    /// </summary>
     void OnPlayTick(Timer timer)
     {
-        if (timer.past >= timer.duration) return;
+        if (timer.past >= timer.duration || currentPage == null || rouletteItem == null) return;
         timer.tickRate = shopPurchaseData.tickRateCurve.Evaluate(Math.Clamp(timer.past / timer.duration, 0f, 1f));
-        if (timer.duration - timer.past > timer.tickRate && currentPage != null) currentPage.HighlightTile(null);
+        // The next tick comes once the elapsed time passes (ticks so far + 1) × the rate just set.
+        bool lastTick = (timer.tickCount + 1) * timer.tickRate >= timer.duration;
+        if (lastTick || timer.duration - timer.past <= timer.tickRate)
+            currentPage.HighlightTile(currentPage.items.Find(t => t.Item == rouletteItem));
+        else
+            currentPage.HighlightTile(currentPage.GetRandomRouletteTile(rouletteItem));
     }
 
     void OnPlayComplete(Timer timer)
@@ -155,7 +165,11 @@ public sealed class ShopPayment : Behaviour
         if (effectTimer == timer) effectTimer = null;
         var item = rouletteItem;
         rouletteItem = null;
-        if (item != null) FinishUnlock(item);
+        if (item != null)
+        {
+            Log.Debug("The unlock roulette ends on " + item.Name + ".");
+            FinishUnlock(item);
+        }
         Shop.ChangeShopInteractivity(true);
     }
 

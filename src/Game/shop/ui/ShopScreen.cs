@@ -264,7 +264,8 @@ public static class ShopScreen
     {
         var rt = UiObjects.Create("Category", null);
         rt.Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), Vector2.Zero, PageViewSize);
-        rt.SceneObject.AddComponent<ToggleGroup>().AllowSwitchOff = true;
+        // A tap on the worn item keeps it worn: a category is never left with nothing equipped.
+        rt.SceneObject.AddComponent<ToggleGroup>().AllowSwitchOff = false;
         rt.SceneObject.AddComponent<CategoryVisual>().pagePrefab = new Template("Page", BuildPage);
         return rt.SceneObject;
     }

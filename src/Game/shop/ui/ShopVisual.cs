@@ -221,6 +221,9 @@ public sealed class ShopVisual : Behaviour
         if (shopCamera != null) shopCamera.Enabled = visible;
     }
 
+    /// <summary>Whether the screen's controls take input; not during the unlock roulette.</summary>
+    public bool TakesInput => canvasGroup != null && canvasGroup.Interactable;
+
     /// <summary>Whether the screen is showing (for the close key and the harness).</summary>
     public bool IsShown => isInit && SceneObject.ActiveInHierarchy && canvasGroup != null && canvasGroup.Alpha > 0f;
 }
