@@ -231,7 +231,7 @@ public sealed class LeaderboardLayoutView : Behaviour
             else
             {
                 foreach (var row in m_Slots) row.MoveSlotDown(m_LeaderboardData.margin);
-                m_PlayerSlot!.Rank = passed;
+                Relabel(passed);
             }
             RecycleBottomRow();
         }
@@ -270,6 +270,7 @@ public sealed class LeaderboardLayoutView : Behaviour
     bool Relabel(int playerRank)
     {
         if (m_PlayerSlot != null) m_PlayerSlot.Rank = playerRank;
+        Log.Debug($"Leaderboard climb: the player's row reads #{playerRank}");
         return true;
     }
 

@@ -123,7 +123,8 @@ public static class GameScreens
         HoldHint(main);
         menu.mainButtons = main.SceneObject;
 
-        // Fever variant: the same hint, with a rewarded-video fever start above it, clear of the label.
+        // Fever variant: the same hint, with a rewarded-video fever start below its hand, clear of the
+        // label and of the countdown's digits (the button stays on while they count).
         var feverSet = UiObjects.Create("Main Buttons RV Fever", root);
         feverSet.Stretch();
         HoldHint(feverSet);
@@ -131,7 +132,7 @@ public static class GameScreens
         menu.mainButtonsRVFever = feverSet.SceneObject;
 
         var feverWrapper = UiObjects.Create("RV Fever Mode Wrapper", root);
-        At(feverWrapper, new(0.5f, 0), new(0, HintY + 120), new(320, 96));
+        At(feverWrapper, new(0.5f, 0), new(0, FeverButtonY), new(320, 96));
         var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
         Rt(fever).Stretch();
         fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
@@ -168,6 +169,8 @@ public static class GameScreens
 
     /// <summary>Height of the hold hint's label above the bottom of the screen; its hand sits below it.</summary>
     const float HintY = 345;
+    /// <summary>The fever start's height: under the hint's hand, over the banner.</summary>
+    const float FeverButtonY = 145;
     public const string HoldHintText = "HOLD TO RIDE";
 
     /// <summary>
