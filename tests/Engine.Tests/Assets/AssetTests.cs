@@ -47,7 +47,7 @@ public class AssetTests : EngineTest
     [InlineData("Level 1")]
     [InlineData("Unknown Part")] // checks, then fails to build
     [InlineData("Not Json")]
-    public void A_level_read_ahead_is_built_before_its_load_asks_and_loads_as_a_level_read_then_would(string level)
+    public void A_level_read_ahead_loads_as_it_was_read_and_tells_what_a_load_reading_it_then_would(string level)
     {
         var dir = Directory.CreateTempSubdirectory("levels").FullName;
         try
@@ -74,16 +74,16 @@ public class AssetTests : EngineTest
 
             var ahead = Fresh();
             ahead.Prefetch(address);
-            for (int i = 0; i < 500 && ahead.LevelsReadingAhead > 0; i++) { Thread.Sleep(10); ahead.FrameStart(); }
-            Assert.Equal(0, ahead.LevelsReadingAhead);
-            var builtLines = Lines().Skip(directLines.Length).ToArray();
+            for (int i = 0; i < 500 && !ahead.IsReadAhead(address); i++) Thread.Sleep(10);
+            Assert.True(ahead.IsReadAhead(address));
+            Assert.Equal(directLines, Lines()); // nothing told before the load
+            File.Delete(Path.Combine(dir, level + ".json"));
             var read = ahead.FindTemplate(address, out var aheadError);
 
             Assert.Equal(level == "Level 1", read != null);
             Assert.Equal(direct?.Name, read?.Name);
             Assert.Equal(directError, aheadError);
-            Assert.Equal(directLines, builtLines); // what the file holds was told while it was built, before the load
-            Assert.Equal(directLines.Length * 2, Lines().Length);
+            Assert.Equal(directLines, Lines().Skip(directLines.Length));
         }
         finally { Directory.Delete(dir, true); }
     }
