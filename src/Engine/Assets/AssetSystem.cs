@@ -20,8 +20,6 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
 
     readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     readonly Dictionary<string, Template?> levelCache = new(StringComparer.Ordinal);
-    // Level files being read ahead, by path.
-    readonly Dictionary<string, Task<ParsedLevel>> prefetched = new(StringComparer.Ordinal);
     readonly Dictionary<string, AssetHandle> handles = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<(string Name, object Asset)>> data = new(StringComparer.Ordinal);
     readonly List<AssetHandle> pendingLoads = new();
@@ -78,12 +76,10 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
         }
         var file = Path.Combine(LevelFolder, name + ".json");
         Template? loaded = null;
-        // A file read ahead is taken as it was read, as a read now would have been.
-        var read = prefetched.Remove(file, out var ahead) ? ahead.GetAwaiter().GetResult() : null;
-        if (read == null && !File.Exists(file)) error = $"no level file {name}.json in {LevelFolder}";
+        if (!File.Exists(file)) error = $"no level file {name}.json in {LevelFolder}";
         else
         {
-            var result = Levels.Load(read ?? LevelBuilder.ReadFile(file), this);
+            var result = Levels.LoadFile(file, this);
             loaded = result.Template;
             if (loaded == null) error = $"{name}.json has {result.Errors.Count} error(s), the first: {(result.Errors.Count > 0 ? result.Errors[0].ToString() : "")}";
         }
@@ -91,25 +87,6 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
         if (loaded != null || File.Exists(file)) levelCache[name] = loaded;
         return loaded;
     }
-
-    /// <summary>
-    /// Reads and parses the level file at <paramref name="address"/> on another core, so that the load asking for
-    /// it later only checks and builds it (the pre-loader has it read while it waits). Nothing is logged or cached
-    /// here: what the file holds, errors included, is told by that load, as if it had read the file itself.
-    /// </summary>
-    public void Prefetch(string address)
-    {
-        if (templates.ContainsKey(address) || !address.StartsWith(LevelPrefix, StringComparison.Ordinal) || !address.EndsWith(LevelSuffix, StringComparison.Ordinal)) return;
-        var name = address[LevelPrefix.Length..^LevelSuffix.Length];
-        if (!IsSafeLevelName(name) || levelCache.ContainsKey(name)) return;
-        var file = Path.Combine(LevelFolder, name + ".json");
-        if (prefetched.ContainsKey(file) || !File.Exists(file)) return;
-        prefetched[file] = Task.Run(() => LevelBuilder.ReadFile(file));
-    }
-
-    /// <summary>The level at <paramref name="address"/> was read ahead and its read is done.</summary>
-    internal bool IsReadAhead(string address) =>
-        prefetched.TryGetValue(Path.Combine(LevelFolder, address[LevelPrefix.Length..^LevelSuffix.Length] + ".json"), out var read) && read.IsCompleted;
 
     /// <summary>Level names come from data (and saved values): no separators, no "..", nothing rooted.</summary>
     public static bool IsSafeLevelName(string name) =>
