@@ -131,7 +131,6 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         int drawn = 0;
         var list = world.Renderers;
-        still.Set.BeginPass(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
@@ -141,12 +140,11 @@ internal sealed class SceneRenderer : IDisposable
             if (mat.IsTransparent) { transparent.Add(mr); continue; }
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
             if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
-            {
-                if (!still.Set.TryAdd(mr, data)) batched.Add(mr);
-            }
+                batched.Add(mr);
             else DrawMeshRenderer(mr);
             drawn++;
         }
+        still.Set.Split(batched, list.Count);
         SetSurface(Vector4.One, Vector4.Zero);
         still.Draw(material);
         // The large meshes (road, scenery) and the still small ones cover most of the picture: handed to the driver

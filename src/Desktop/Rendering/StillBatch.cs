@@ -3,8 +3,8 @@ namespace Throttle.Desktop.Rendering;
 /// <summary>
 /// The small meshes in view that stay where they are (course props, parked things), kept placed in a GPU buffer of
 /// their own. While <see cref="StillSet"/> finds them unchanged the buffer is drawn again as it is, so most frames
-/// neither place their vertices nor upload them. Anything that moves (riders, a spinning coin) goes to the per-frame
-/// batch instead, so it does not spoil the still buffer.
+/// neither place their vertices nor upload them. Anything that moves (riders, a spinning coin), and every part of a
+/// model with a moving part, goes to the per-frame batch instead, so it does not spoil the still buffer.
 /// </summary>
 internal sealed class StillBatch : IDisposable
 {

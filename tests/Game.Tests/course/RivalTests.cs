@@ -41,7 +41,9 @@ public class RivalTests : RiderTest
         Assert.Equal(2, on[19]);
         Assert.Equal(2, on[35]);
         Assert.Equal(3, on[37]);
-        Assert.True(activator.loadCoroutine!.IsRunning == false || on[^1] == 3);
+        // The last rival's interval has passed: every rival is on and the routine is over.
+        Assert.Equal(3, on[^1]);
+        Assert.False(activator.loadCoroutine!.IsRunning);
     }
 
     [Theory]
@@ -53,6 +55,8 @@ public class RivalTests : RiderTest
         var activator = ActivatorWith(3, StraightPath("Road", Vector3.Zero, 500f));
         activator.ActivateEnemiesByAmount(amount);
         Frames(90);
+        // A larger amount than there are rivals waits no longer than the rivals there are.
+        Assert.False(activator.loadCoroutine!.IsRunning);
         Assert.Equal(started, activator.enemies.Count(e => e.SceneObject.ActiveSelf));
         for (int i = 0; i < started; i++) Assert.True(activator.enemies[i].SceneObject.ActiveSelf);
     }
