@@ -20,10 +20,6 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
 
     readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     readonly Dictionary<string, Template?> levelCache = new(StringComparer.Ordinal);
-    // Level files being read ahead, by path, with the level's name; and what a level built ahead failed with,
-    // until the load that asks for it is told.
-    readonly Dictionary<string, (string Name, Task<ParsedLevel> Read)> prefetched = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> failedAhead = new(StringComparer.Ordinal);
     readonly Dictionary<string, AssetHandle> handles = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<(string Name, object Asset)>> data = new(StringComparer.Ordinal);
     readonly List<AssetHandle> pendingLoads = new();
@@ -75,61 +71,21 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
         if (!IsSafeLevelName(name)) { error = "not a valid level name"; return null; }
         if (levelCache.TryGetValue(name, out var cached))
         {
-            if (cached == null) error = failedAhead.Remove(name, out var first) ? first : "its level file has errors";
+            if (cached == null) error = "its level file has errors";
             return cached;
         }
         var file = Path.Combine(LevelFolder, name + ".json");
-        // A file read ahead is taken as it was read, as a read now would have been.
-        return LoadLevel(name, file, prefetched.Remove(file, out var ahead) ? ahead.Read.GetAwaiter().GetResult() : null, out error);
-    }
-
-    Template? LoadLevel(string name, string file, ParsedLevel? read, out string? error)
-    {
-        error = null;
         Template? loaded = null;
-        if (read == null && !File.Exists(file)) error = $"no level file {name}.json in {LevelFolder}";
+        if (!File.Exists(file)) error = $"no level file {name}.json in {LevelFolder}";
         else
         {
-            var result = Levels.Load(read ?? LevelBuilder.ReadFile(file), this);
+            var result = Levels.LoadFile(file, this);
             loaded = result.Template;
             if (loaded == null) error = $"{name}.json has {result.Errors.Count} error(s), the first: {(result.Errors.Count > 0 ? result.Errors[0].ToString() : "")}";
         }
         // A missing file may still be added; a damaged one stays failed until the game restarts.
         if (loaded != null || File.Exists(file)) levelCache[name] = loaded;
         return loaded;
-    }
-
-    /// <summary>
-    /// Reads and parses the level file at <paramref name="address"/> on another core, and checks and builds it
-    /// at the start of the first frame after the read is done, so that a load asking for it then finds it ready
-    /// (the pre-loader has it done while it waits). A file with errors logs them when it is checked; the load that
-    /// asks for it is told as if it had read the file itself.
-    /// </summary>
-    public void Prefetch(string address)
-    {
-        if (templates.ContainsKey(address) || !address.StartsWith(LevelPrefix, StringComparison.Ordinal) || !address.EndsWith(LevelSuffix, StringComparison.Ordinal)) return;
-        var name = address[LevelPrefix.Length..^LevelSuffix.Length];
-        if (!IsSafeLevelName(name) || levelCache.ContainsKey(name)) return;
-        var file = Path.Combine(LevelFolder, name + ".json");
-        if (prefetched.ContainsKey(file) || !File.Exists(file)) return;
-        prefetched[file] = (name, Task.Run(() => LevelBuilder.ReadFile(file)));
-    }
-
-    /// <summary>Level files being read ahead and not yet checked and built.</summary>
-    internal int LevelsReadingAhead => prefetched.Count;
-
-    void BuildReadAhead()
-    {
-        List<string>? done = null;
-        foreach (var (file, (_, read)) in prefetched) if (read.IsCompleted) (done ??= new()).Add(file);
-        if (done == null) return;
-        foreach (var file in done)
-        {
-            prefetched.Remove(file, out var ahead);
-            if (levelCache.ContainsKey(ahead.Name)) continue;
-            if (LoadLevel(ahead.Name, file, ahead.Read.GetAwaiter().GetResult(), out var error) == null && error != null && levelCache.ContainsKey(ahead.Name))
-                failedAhead[ahead.Name] = error;
-        }
     }
 
     /// <summary>Level names come from data (and saved values): no separators, no "..", nothing rooted.</summary>
@@ -157,7 +113,6 @@ public sealed class AssetSystem : EngineSystem, ILevelAssetLookup
 
     public override void FrameStart()
     {
-        if (prefetched.Count > 0) BuildReadAhead();
         long frame = GameTime.FrameCount;
         if (pendingLoads.Count > 0)
         {

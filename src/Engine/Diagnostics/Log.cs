@@ -75,11 +75,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
-        writer.WriteLine($"{Stamp(entry.Time)} [{entry.Level}] {entry.Message}");
+        writer.WriteLine($"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
     }
-
-    /// <summary>A line's time as the file shows it, in the user's culture.</summary>
-    public static string Stamp(DateTime time) => time.ToString("yyyy-MM-dd HH:mm:ss.fff");
 
     public void Dispose() => writer.Dispose();
 }

@@ -18,12 +18,6 @@ public sealed record LevelLoadResult(Template? Template, IReadOnlyList<LevelErro
     public bool Ok => Template != null;
 }
 
-/// <summary>A level file read and parsed, not yet checked: its root, or why it could not be read or parsed.</summary>
-public sealed record ParsedLevel(string File, JsonElement Root, string? Problem)
-{
-    internal static ParsedLevel Failed(string file, string problem) => new(file, default, problem);
-}
-
 /// <summary>
 /// Turns level files (see docs/level-format.md) into templates. Object names, tags, layers, active
 /// flags, placement, children and template instances are built in; every component "type" maps to a
@@ -68,54 +62,39 @@ public sealed class LevelBuilder
     // ---- loading ----
 
     /// <summary>Reads, checks and turns a level file into a template. Errors are logged and returned.</summary>
-    public LevelLoadResult LoadFile(string path, ILevelAssetLookup? assets) => Load(ReadFile(path), assets);
-
-    /// <summary>Checks and turns level text into a template (<paramref name="file"/> names it in messages).</summary>
-    public LevelLoadResult Load(string file, string text, ILevelAssetLookup? assets) => Load(Parse(file, text), assets);
-
-    /// <summary>
-    /// Reads and parses a level file without checking or building it. It touches nothing shared and logs nothing,
-    /// so it may run on any thread; <see cref="Load(ParsedLevel, ILevelAssetLookup?)"/> then checks and builds it
-    /// (and logs what failed) on the game's thread.
-    /// </summary>
-    public static ParsedLevel ReadFile(string path)
+    public LevelLoadResult LoadFile(string path, ILevelAssetLookup? assets)
     {
         var file = Path.GetFileName(path);
         string text;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return ParsedLevel.Failed(file, "file not found");
-            if (info.Length > MaxFileBytes) return ParsedLevel.Failed(file, $"file is {info.Length} bytes; the limit is {MaxFileBytes}");
+            if (!info.Exists) return Fail(file, "$", "file not found");
+            if (info.Length > MaxFileBytes) return Fail(file, "$", $"file is {info.Length} bytes; the limit is {MaxFileBytes}");
             text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return ParsedLevel.Failed(file, $"cannot be read: {e.Message}");
+            return Fail(file, "$", $"cannot be read: {e.Message}");
         }
-        return Parse(file, text);
+        return Load(file, text, assets);
     }
 
-    static ParsedLevel Parse(string file, string text)
+    /// <summary>Checks and turns level text into a template (<paramref name="file"/> names it in messages).</summary>
+    public LevelLoadResult Load(string file, string text, ILevelAssetLookup? assets)
     {
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 });
-            return new ParsedLevel(file, doc.RootElement.Clone(), null);
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 });
         }
         catch (JsonException e)
         {
-            return ParsedLevel.Failed(file, $"not valid JSON: {e.Message}");
+            return Fail(file, "$", $"not valid JSON: {e.Message}");
         }
-    }
-
-    /// <summary>Checks and turns a parsed level into a template. Errors are logged and returned.</summary>
-    public LevelLoadResult Load(ParsedLevel parsed, ILevelAssetLookup? assets)
-    {
-        string file = parsed.File;
-        if (parsed.Problem != null) return Fail(file, "$", parsed.Problem);
         var errors = new List<LevelError>();
-        var root = parsed.Root;
+        var root = doc.RootElement.Clone();
+        doc.Dispose();
         string name = CheckHeader(file, root, errors);
         if (errors.Count == 0)
         {

@@ -356,11 +356,6 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
     }
 
     /// <summary>The pre-loader's preload of the current level's template (its handle is kept for the run).</summary>
-    public static AssetHandle LoadStartUpLevel(int maxLevelNumber) => Assets.LoadAsync(StartUpLevelAddress(maxLevelNumber));
-
-    /// <summary>Has the start-up level's file read on another core while the pre-loader waits, ahead of its load.</summary>
-    public static void ReadStartUpLevelAhead(int maxLevelNumber) => AssetSystem.Current.Prefetch(StartUpLevelAddress(maxLevelNumber));
-
-    static string StartUpLevelAddress(int maxLevelNumber) =>
-        AssetSystem.LevelAddress(LevelCatalog.TemplateFor(DataManager.GetLvl(), maxLevelNumber));
+    public static AssetHandle LoadStartUpLevel(int maxLevelNumber) =>
+        Assets.LoadAsync(AssetSystem.LevelAddress(LevelCatalog.TemplateFor(DataManager.GetLvl(), maxLevelNumber)));
 }

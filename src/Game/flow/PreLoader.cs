@@ -48,7 +48,6 @@ public sealed class PreLoader : SingletonMB<PreLoader>
 
     IEnumerator StartUp()
     {
-        LevelManager.ReadStartUpLevelAhead(maxLevelNumber);
         yield return new WaitForSeconds(0.2f);
         PreloadHandle = LevelManager.LoadStartUpLevel(maxLevelNumber);
         while (!PreloadHandle.IsDone)

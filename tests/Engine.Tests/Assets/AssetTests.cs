@@ -43,51 +43,6 @@ public class AssetTests : EngineTest
         Assert.True(LogLines.Contains($"'{address}'"));
     }
 
-    [Theory]
-    [InlineData("Level 1")]
-    [InlineData("Unknown Part")] // checks, then fails to build
-    [InlineData("Not Json")]
-    public void A_level_read_ahead_is_built_before_its_load_asks_and_loads_as_a_level_read_then_would(string level)
-    {
-        var dir = Directory.CreateTempSubdirectory("levels").FullName;
-        try
-        {
-            foreach (var example in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "data")))
-                File.Copy(example, Path.Combine(dir, Path.GetFileName(example)));
-            File.WriteAllText(Path.Combine(dir, "Unknown Part.json"), """
-                { "format": "throttle-level", "version": 1, "name": "Unknown Part",
-                  "root": { "name": "Unknown Part", "components": [ { "type": "NoSuchPart" } ] } }
-                """);
-            File.WriteAllText(Path.Combine(dir, "Not Json.json"), "{ \"format\": ");
-            var address = AssetSystem.LevelAddress(level);
-            AssetSystem Fresh()
-            {
-                var assets = new AssetSystem { Levels = LevelFixture.Builder(), LevelFolder = dir };
-                assets.Register(LevelFixture.RivalAddress, LevelFixture.Rival());
-                foreach (var finish in new[] { "Ruler Finish", "Straight Finish" }) assets.RegisterData("FinishSettings", finish, new FinishSettingsStub(finish));
-                return assets;
-            }
-            string[] Lines() => LogLines.Entries.Select(e => $"{e.Level} {e.Message}").ToArray();
-
-            var direct = Fresh().FindTemplate(address, out var directError);
-            var directLines = Lines();
-
-            var ahead = Fresh();
-            ahead.Prefetch(address);
-            for (int i = 0; i < 500 && ahead.LevelsReadingAhead > 0; i++) { Thread.Sleep(10); ahead.FrameStart(); }
-            Assert.Equal(0, ahead.LevelsReadingAhead);
-            var builtLines = Lines().Skip(directLines.Length).ToArray();
-            var read = ahead.FindTemplate(address, out var aheadError);
-
-            Assert.Equal(level == "Level 1", read != null);
-            Assert.Equal(direct?.Name, read?.Name);
-            Assert.Equal(directError, aheadError);
-            Assert.Equal(directLines, builtLines); // what the file holds was told while it was built, before the load
-            Assert.Equal(directLines.Length * 2, Lines().Length);
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-
     sealed class Loader : Behaviour
     {
         public readonly List<string> Log = new();

@@ -83,29 +83,6 @@ public class PreLoaderTests : GameSceneTest
         Assert.Equal(lines, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Info, "Cohort '"));
     }
 
-    [Fact]
-    public void The_start_up_level_is_read_and_checked_while_the_pre_loader_waits()
-    {
-        var dir = Directory.CreateTempSubdirectory("levels").FullName;
-        try
-        {
-            Loop.GetSystem<Throttle.Engine.Assets.AssetSystem>().LevelFolder = dir;
-            File.WriteAllText(Path.Combine(dir, "Level 1.json"), "{ \"format\": ");
-            var pre = StartPreloader(new SdkSettings { InitDelaySeconds = 0f });
-            int frames = 0;
-            // Each frame leaves the other core time to read, as a real frame would.
-            while (frames < 60 && !LogLines.Contains("Level 1.json: $: not valid JSON")) { Thread.Sleep(25); Frame(); frames++; }
-            Assert.True(pre.PreloadHandle == null, $"the level was checked only after the wait, {frames} frames in");
-            Frames(30);
-            Assert.True(pre.PreloadHandle!.IsDone);
-            Assert.Null(pre.PreloadHandle.Result);
-            Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Error, "Level file Level 1.json")); // checked once
-            Assert.True(LogLines.Contains("Could not load 'Assets/_Project/Levels/Level 1.prefab': Level 1.json has 1 error(s)"),
-                "the preload tells what failed, as a read of its own would");
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-
     [Theory]
     [InlineData(32, 31, null, "Level 1")]
     [InlineData(61, 31, null, "Level 30")]
