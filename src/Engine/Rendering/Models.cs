@@ -288,16 +288,24 @@ public static class Models
         return o;
     }
 
+    /// <summary>
+    /// Height of the middle of the finish gate's banner above the road. The race cameras ride 3 to 5 m above the
+    /// rider and a rider who loses stops just past the line, so the camera often parks under the gate: a banner
+    /// at their height would pass through the near plane and fill the picture's top with its checks.
+    /// </summary>
+    public const float FinishGateBannerHeight = 7f;
+
     /// <summary>The finish gate spanning a road of <paramref name="width"/>, with a chequered banner.</summary>
     public static SceneObject FinishGate(float width = 8f)
     {
         var o = new SceneObject("FinishGate");
         var post = Color.FromHex("#343A40");
-        Part(o, "PostL", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.3f, 2.5f, 0), new Vector3(0.4f, 5f, 0.4f), post);
-        Part(o, "PostR", PrimitiveShape.Cube, new Vector3(width / 2 + 0.3f, 2.5f, 0), new Vector3(0.4f, 5f, 0.4f), post);
-        var banner = Pivot(o, "Banner", new Vector3(0, 4.5f, 0));
         int cols = 16, rows = 2;
         float cw = (width + 0.2f) / cols, ch = 0.5f;
+        float postHeight = FinishGateBannerHeight + ch * rows / 2;
+        Part(o, "PostL", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.3f, postHeight / 2, 0), new Vector3(0.4f, postHeight, 0.4f), post);
+        Part(o, "PostR", PrimitiveShape.Cube, new Vector3(width / 2 + 0.3f, postHeight / 2, 0), new Vector3(0.4f, postHeight, 0.4f), post);
+        var banner = Pivot(o, "Banner", new Vector3(0, FinishGateBannerHeight, 0));
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
                 Part(banner, $"Check{r}_{c}", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.1f + cw * (c + 0.5f), ch * (r - 0.5f), 0), new Vector3(cw, ch, 0.1f), (r + c) % 2 == 0 ? Color.White : Color.FromHex("#111111"));
