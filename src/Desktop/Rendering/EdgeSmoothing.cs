@@ -34,14 +34,19 @@ internal sealed class EdgeSmoothing : IDisposable
         var build = same ? sameSize : scaled;
         var texel = new Vector2(1f / width, 1f / height);
         var area = new Rectangle(0, 0, width, -height);
+        // Every pixel comes out opaque and replaces what was there: blending it in would read the target for
+        // nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (!DepthFunction.Available)
         {
             DrawWith(build.Whole, build.WholeTexelLoc, texel, source, area, into);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             return;
         }
         // The drawing library puts its flat quads at the far plane or just short of it: not behind an edge mark
         // (1), behind a flat one (0), so the second pass passes the depth test on the edge pixels alone.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         DepthFunction.Set(DepthFunction.Always);
@@ -52,6 +57,7 @@ internal sealed class EdgeSmoothing : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
     }
 
     static void DrawWith(Shader shader, int texelLoc, Vector2 texel, Texture2D source, Rectangle area, Rectangle into)
