@@ -112,12 +112,12 @@ public sealed record HostOptions
         readonly Option<bool> developer = CommandLineEntry.Flag("--developer",
             "Developer tools: four quick taps on the menu's level badge open the developer menu, and the local SDK reads its debug store.");
         readonly Option<bool> benchRender = CommandLineEntry.Flag("--bench-render",
-            "(window only) Show a race-sized scene for the drawing benchmark and log its drawing times at the end.");
+            "(window only) Show a race-sized scene for the drawing benchmark, unpaced, alternating with the same visible meshes merged and drawn bare, and log both frame times and their ratio at the end.");
         readonly Option<bool> pointerLines = CommandLineEntry.Flag("--pointer-lines",
             "(window only) Play the pointer from lines on standard input instead of the mouse: down X Y, move X Y, up, quit (picture pixels, origin bottom left; one line a frame).");
 
         readonly Option<bool> benchShop = CommandLineEntry.Flag("--bench-shop",
-            "(window only) Open the shop on its largest page once the menu is up and log its drawing times at the end.");
+            "(window only) Open the shop on its largest page once the menu is up and log its drawing times (unpaced) at the end.");
         readonly Option<string?> renderIcons = CommandLineEntry.Text("--render-icons", "DIR", "--render-icons needs a folder path",
             "(window only) Draw each shop item's model into DIR/<id>.png, the shop's tile icons, and exit.");
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Throttle.Desktop.Platform;
@@ -44,8 +43,10 @@ internal static class WindowHost
         }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        bool benchmarking = options.BenchRender || options.BenchShop;
         int pacedFps = PacedFrameRate();
-        Raylib.SetTargetFPS(pacedFps);
+        // A benchmark runs unpaced: its frame times are the cost of a frame, not the pacing's wait.
+        Raylib.SetTargetFPS(benchmarking ? 0 : pacedFps);
         ButtonEventTap.Install();
 
         var audio = RaylibAudio.TryOpen(out var audioReport);
@@ -64,8 +65,10 @@ internal static class WindowHost
         var font = Fonts.LoadUiFont();
         var renderer = new SceneRenderer(font);
         var edges = new EdgeSmoothing();
+        var interfaceBlend = new WindowInterfaceBlend();
         var canvasRenderer = new CanvasRenderer(font);
-        var bench = options.BenchRender || options.BenchShop ? new RenderBench() : null;
+        var bench = benchmarking ? new RenderBench(withFloor: options.BenchRender) : null;
+        var floor = options.BenchRender ? new RenderFloor() : null;
         bool shopOpened = false;
         var physicsDebug = new PhysicsDebugView { Visible = options.Proving };
         long frames = options.Frames ?? long.MaxValue;
@@ -76,6 +79,19 @@ internal static class WindowHost
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight);
             input.Box = box;
+            bench?.BeginFrame();
+            if (bench is { FloorFrame: true } && floor != null)
+            {
+                // The game stands still while the floor is timed; it picks up where it was after the block.
+                if (bench.FloorBlockStarts)
+                {
+                    floor.Capture(world, renderer, Screen.DesignWidth, Screen.DesignHeight);
+                    bench.NoteFloor(floor.Pieces, floor.Triangles);
+                }
+                floor.DrawFrame();
+                bench.EndFrame();
+                continue;
+            }
             loop.Tick(Raylib.GetFrameTime());
             if (awaited != null && awaited.Seen)
             {
@@ -89,7 +105,7 @@ internal static class WindowHost
 
             bench?.BeginDraw();
             // The quality tuner changes the target frame rate and the render resolution as the game runs.
-            if (PacedFrameRate() != pacedFps)
+            if (!benchmarking && PacedFrameRate() != pacedFps)
             {
                 pacedFps = PacedFrameRate();
                 Raylib.SetTargetFPS(pacedFps);
@@ -114,20 +130,29 @@ internal static class WindowHost
             Raylib.BeginTextureMode(scene);
             renderer.DrawMain(world, w, h);
             Raylib.EndTextureMode();
-            Raylib.BeginTextureMode(picture);
-            edges.Draw(scene.Texture, w, h, new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight));
-            // ---- UI pass: at full picture resolution, over the 3D scene ----
-            bench?.BeginPart();
-            canvasRenderer.Draw(Screen.DesignWidth, Screen.DesignHeight);
-            bench?.EndPart(ui: true);
-            SdkOverlayView.Draw(font);
-            DrawLabels(world, font);
-            // ---- debug overlays, on top of everything ----
-            physicsDebug.Draw(); // F3 toggles it
-            Raylib.EndTextureMode();
-            bench?.EndDraw(renderer.DrawnLastPass);
-
-            ShowPicture(picture, box);
+            var whole = new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight);
+            // A window of the picture's own size is the picture: the scene is smoothed straight into it and the
+            // interface drawn there, which saves a full-size copy a frame. An awaited screenshot needs the last
+            // picture kept apart from the window, so such a run keeps the picture target.
+            if (awaited == null && box.Scale == 1 && box.X == 0 && box.Y == 0)
+            {
+                Raylib.BeginDrawing();
+                edges.Draw(scene.Texture, w, h, whole);
+                interfaceBlend.Begin();
+                DrawInterface(world, font, canvasRenderer, physicsDebug, bench);
+                interfaceBlend.End();
+                bench?.EndDraw(renderer.DrawnLastPass, renderer.StillRefills);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.BeginTextureMode(picture);
+                edges.Draw(scene.Texture, w, h, whole);
+                DrawInterface(world, font, canvasRenderer, physicsDebug, bench);
+                Raylib.EndTextureMode();
+                bench?.EndDraw(renderer.DrawnLastPass, renderer.StillRefills);
+                ShowPicture(picture, box);
+            }
             bench?.EndFrame();
 
             if (options.ScreenshotPath != null && options.ScreenshotAtDistance is { } metres)
@@ -145,6 +170,8 @@ internal static class WindowHost
         GameSetup.Shutdown(loop, file);
         renderer.Dispose();
         edges.Dispose();
+        interfaceBlend.Dispose();
+        floor?.Dispose();
         canvasRenderer.Dispose();
         if (sceneW > 0) Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(picture);
@@ -161,6 +188,17 @@ internal static class WindowHost
         Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Everything drawn over the 3D scene, at full picture resolution: the canvas, the SDK's overlay, screen labels, then debug overlays.</summary>
+    static void DrawInterface(RenderWorld world, Font font, CanvasRenderer canvas, PhysicsDebugView physicsDebug, RenderBench? bench)
+    {
+        bench?.BeginPart();
+        canvas.Draw(Screen.DesignWidth, Screen.DesignHeight);
+        bench?.EndPart(ui: true);
+        SdkOverlayView.Draw(font);
+        DrawLabels(world, font);
+        physicsDebug.Draw(); // F3 toggles it
     }
 
     static int PacedFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
@@ -212,58 +250,5 @@ internal static class WindowHost
             if (!seen && entry.Message.Contains(Text, StringComparison.Ordinal)) seen = true;
         }
         public void Dispose() => Log.RemoveSink(this);
-    }
-
-    /// <summary>Measures the CPU time of the drawing calls and of whole frames, after a warm-up.</summary>
-    sealed class RenderBench
-    {
-        const int Warmup = 60;
-        readonly List<double> draw = new(4096), frame = new(4096), offscreen = new(4096), uiPass = new(4096);
-        long partStart;
-        double offscreenMs, uiMs;
-        readonly List<int> drawn = new(4096);
-        long t0, alloc0, allocated, frameStart = Stopwatch.GetTimestamp();
-        int seen, allocatingFrames;
-
-        public void BeginDraw() { t0 = Stopwatch.GetTimestamp(); alloc0 = GC.GetAllocatedBytesForCurrentThread(); offscreenMs = uiMs = 0; }
-
-        /// <summary>The off-screen cameras and the UI pass, each timed apart from the main 3D view.</summary>
-        public void BeginPart() => partStart = Stopwatch.GetTimestamp();
-        public void EndPart(bool ui)
-        {
-            double ms = Stopwatch.GetElapsedTime(partStart).TotalMilliseconds;
-            if (ui) uiMs += ms; else offscreenMs += ms;
-        }
-
-        public void EndDraw(int count)
-        {
-            seen++;
-            if (seen <= Warmup) return;
-            draw.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            offscreen.Add(offscreenMs);
-            uiPass.Add(uiMs);
-            long a = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-            allocated += a;
-            if (a > 0) allocatingFrames++;
-            drawn.Add(count);
-        }
-
-        public void EndFrame()
-        {
-            long now = Stopwatch.GetTimestamp();
-            if (seen > Warmup) frame.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
-            frameStart = now;
-        }
-
-        public void Report()
-        {
-            if (draw.Count == 0) { Log.Info("Render bench: too few frames to measure"); return; }
-            static double Q(List<double> v, double q) { var a = v.ToArray(); Array.Sort(a); return a[Math.Min(a.Length - 1, (int)(a.Length * q))]; }
-            double fps = 1000.0 / Q(frame, 0.5);
-            Log.Info($"Render bench: {draw.Count} frames, draw median {Q(draw, 0.5):F2} ms, p95 {Q(draw, 0.95):F2} ms; " +
-                     $"frame median {Q(frame, 0.5):F2} ms ({fps:F1} fps), p95 {Q(frame, 0.95):F2} ms; " +
-                     $"off-screen cameras median {Q(offscreen, 0.5):F2} ms, UI pass median {Q(uiPass, 0.5):F2} ms (p95 {Q(uiPass, 0.95):F2}); " +
-                     $"{drawn.Average():F0} renderers drawn; drawing allocated {allocated / (double)draw.Count:F1} B/frame ({allocatingFrames} frames allocated at all)");
-        }
     }
 }

@@ -89,6 +89,12 @@ public class HostTests
             var result = GameProcess.Run([option, "--frames", "30", "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
             Assert.True(result.ExitCode == 0, $"{option}: {result.Errors}");
         }
+        // Past its warm-up the render bench alternates game frames with the merged floor and reports both.
+        using var benchDir = GameProcess.ScratchDir();
+        var bench = GameProcess.Run(["--bench-render", "--frames", "200", "--data-dir", benchDir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(bench.ExitCode == 0, bench.Errors);
+        var line = Assert.Single(bench.Errors.Split('\n'), l => l.Contains("Render bench floor: ", StringComparison.Ordinal));
+        Assert.Matches(@"floor: [1-9]\d* visible meshes merged \([1-9]\d* triangles\), [1-9]\d* frames, frame median [\d.]+ ms; game frame median [\d.]+ ms over [1-9]\d* frames; game/floor [\d.]+x", line);
     }
 
     [WindowFact]

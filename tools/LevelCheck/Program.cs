@@ -3,7 +3,8 @@ using Throttle.Game;
 using Throttle.Playtest;
 
 // Rides every shipped level with the bot (or the levels named on the command line) and fails when the bot
-// cannot pass one or a body drops through a road. Each level runs in its own process, several at once:
+// cannot pass one, a body drops through a road, or a checkpoint gate names none of the level's road pieces
+// (checked before the ride). Each level runs in its own process, several at once:
 //     dotnet run --project tools/LevelCheck -c Release -- [--jobs N] ["Level 7" ...]
 int jobs = Math.Max(1, Environment.ProcessorCount / 2);
 var names = new List<string>();

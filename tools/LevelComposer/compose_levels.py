@@ -8,8 +8,9 @@ level made faster and more numerous with the difficulty (0 easy .. 1 hard), with
 
     python3 tools/LevelComposer/compose_levels.py
 
-from the repository root; it rewrites content/levels/Level 6.json and up (and the notes of 1-5) and
-docs/levels.md, the same files for the same table. Commit its output with the table.
+from the repository root; it rewrites content/levels/Level 6.json and up (and, in 1-5, the notes and the
+road piece of any checkpoint gate that names none) and docs/levels.md, the same files for the same table.
+Commit its output with the table.
 """
 import copy
 import json
@@ -206,9 +207,9 @@ composer's table and run it again rather than the generated files. Season starts
 levels 1, 6, 11, 16, 21, 26 and 31, each with the win amount shown below.
 
 `dotnet run --project tools/LevelCheck -c Release` rides every level with the harness's bot (each in its own
-process, `--jobs N` at once) and fails on a level the bot cannot pass or a rider's body that drops through the
-road; the test suite rides two of them. A level takes the bot {times} of game time (menu to result,
-the finish mini-game included).
+process, `--jobs N` at once) and fails on a level the bot cannot pass, a rider's body that drops through the
+road, or a checkpoint gate that names none of the level's road pieces; the test suite rides two of them. A
+level takes the bot {times} of game time (menu to result, the finish mini-game included).
 
 ![Every level from the race camera, a little before its signature set piece](screenshots/levels.png)
 
@@ -227,7 +228,7 @@ Road pieces (piece P of hand-made level L is "L.P"):
 """
 
 # Bot times measured with tools/LevelCheck (menu to result), written into the doc's text.
-BOT_TIMES = "38 to 43 s (levels 1-5) and 42 to 59 s (the composed levels)"
+BOT_TIMES = "38 to 43 s (levels 1-5) and 42 to 60 s (the composed levels)"
 
 
 def write_doc():
@@ -249,8 +250,10 @@ def write_doc():
 
 def main():
     for n, note in HAND_MADE.items():
+        with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
+            as_made = json.load(f)
         level = load(n)
-        if level.get("notes") != note:
+        if level != as_made or level.get("notes") != note:
             level["notes"] = note
             write(n, level)
     catalogue = {}

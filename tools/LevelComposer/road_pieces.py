@@ -24,8 +24,32 @@ RUN_ON = 45.0  # metres of road kept past the last thing on a shortened piece
 
 
 def load(n):
+    """Hand-made level n, every checkpoint gate in it naming the road piece it stands on."""
     with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
-        return json.load(f)
+        level = json.load(f)
+    name_gate_pieces(level)
+    return level
+
+
+def name_gate_pieces(level):
+    """Gives each checkpoint gate that names no road piece ("spline") the piece it is laid on.
+
+    A rider is revived at its gate's percent on the piece the gate names; without one, that percent
+    would be read on whatever piece the rider happens to ride. Returns whether a gate was changed."""
+    changed = False
+    for o in walk(level["root"]):
+        f = fields(o, "CheckpointController")
+        if f is None or "spline" in f:
+            continue
+        on = o.get("onPath")
+        if not on or not on["path"].startswith("Road/"):
+            raise SystemExit(f"{level['name']}: checkpoint '{o['name']}' is laid on no road piece, so it cannot name one")
+        named = {"spline": {"ref": on["path"]}, "percent": on["percent"], "offset": on.get("offset", [0, 0, 0])}
+        named.update((k, v) for k, v in f.items() if k not in named)
+        f.clear()
+        f.update(named)
+        changed = True
+    return changed
 
 
 def child(obj, name):

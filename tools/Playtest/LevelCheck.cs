@@ -1,3 +1,4 @@
+using Throttle.Engine.Assets;
 using Throttle.Engine.Storage;
 using Throttle.Game;
 
@@ -20,10 +21,15 @@ public static class LevelCheck
         return null;
     }
 
-    /// <summary>Rides <paramref name="template"/> once; the run's result is "passed" or what went wrong.</summary>
+    /// <summary>
+    /// Rides <paramref name="template"/> once; the run's result is "passed" or what went wrong. A level whose
+    /// checkpoint gates do not each name one of its road pieces fails before it is ridden (<see cref="GateCheck"/>).
+    /// </summary>
     public static LevelRun Ride(string template, int seed = 1, string? levelFolder = null, TextWriter? output = null)
     {
         var way = WayTo(template) ?? throw new ArgumentException($"'{template}' is in no level list", nameof(template));
+        var gateFaults = GateCheck.Faults(Path.Combine(levelFolder ?? AssetSystem.DefaultLevelFolder(), template + ".json"));
+        if (gateFaults.Count > 0) return new LevelRun(way.Level, string.Join("; ", gateFaults), 0, 0, 0, 0, null);
         string dataDir = Directory.CreateTempSubdirectory("throttle-level-check-").FullName;
         try
         {

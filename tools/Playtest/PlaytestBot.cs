@@ -22,6 +22,9 @@ public sealed class PlaytestBot : IInputSource
     /// <summary>Keeps its coins instead of buying upgrades.</summary>
     public bool NoSpend { get; init; }
 
+    /// <summary>Rides without easing off or steering: the throttle held, the finger still, whatever lies ahead.</summary>
+    public bool Reckless { get; init; }
+
     /// <summary>The arrow is close enough to the middle for the longest slide.</summary>
     public const float AimTolerance = 4f;
 
@@ -94,6 +97,7 @@ public sealed class PlaytestBot : IInputSource
         var sdk = PublisherSdk.Current;
         if (sdk.Overlay != null)
         {
+            overlayUp = true;
             if (held) { held = false; return; }
             // A video the bot asked for is watched to its end, as a player who wants the reward would.
             if (wantsReward && sdk.Overlay.Kind == SdkOverlayKind.RewardedVideo) { LastAction = "watches the video"; return; }
@@ -106,6 +110,9 @@ public sealed class PlaytestBot : IInputSource
         }
 
         wantsReward = false;
+        // A finger that is down as the advertisement goes stays hidden from the game until it lifts: the
+        // finger is off the screen for a frame, as a player's is between the video and the road.
+        if (overlayUp) { overlayUp = false; Release("looks back at the game"); return; }
         var ui = UiManager.Instance;
         if (ui == null) { Release("waits for the game"); return; }
 
@@ -207,6 +214,13 @@ public sealed class PlaytestBot : IInputSource
             shopping.RaceStarted();
             var lm = LevelManager.Instance;
             var player = lm != null ? lm._playerController : null;
+            if (Reckless)
+            {
+                if (held) position = steering.PointerForLane(position, recklessLane);
+                held = true;
+                LastAction = "rides on regardless";
+                return;
+            }
             if (player != null && lm!.levelObject != null && hazards.ShouldBrake(player, lm.levelObject, Playthrough.FrameTime))
             {
                 held = false;
@@ -292,11 +306,19 @@ public sealed class PlaytestBot : IInputSource
 
     static bool Active(Component? c) => c != null && c.SceneObject.ActiveInHierarchy;
 
-    bool wantsReward, revivedThisLevel, askedFeverThisLevel, visitedTownThisLevel;
+    bool wantsReward, overlayUp, revivedThisLevel, askedFeverThisLevel, visitedTownThisLevel;
     int racedAgainLevel;
+    float recklessLane;
 
-    /// <summary>A new level begins: the once-a-level videos and the town visit may come again.</summary>
-    public void NewLevel() => revivedThisLevel = askedFeverThisLevel = visitedTownThisLevel = false;
+    /// <summary>
+    /// A new level begins: the once-a-level videos and the town visit may come again, and a reckless bot picks
+    /// the lane it keeps through the level.
+    /// </summary>
+    public void NewLevel()
+    {
+        revivedThisLevel = askedFeverThisLevel = visitedTownThisLevel = false;
+        if (Reckless) recklessLane = RaceSteering.Lanes[random.Next(RaceSteering.Lanes.Length)];
+    }
 
     static bool TownStageAffordable()
     {

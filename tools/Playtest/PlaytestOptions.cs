@@ -12,6 +12,8 @@ public sealed record PlaytestOptions
     public int? Seed { get; init; }
     /// <summary>The bot keeps its coins instead of buying upgrades before each race.</summary>
     public bool NoSpend { get; init; }
+    /// <summary>The bot holds the throttle and keeps its lane whatever lies ahead, so crashes, revives and lost lives are played.</summary>
+    public bool Reckless { get; init; }
     /// <summary>Frames a level may take before it counts as stuck (150 s of game at 60 frames a second).</summary>
     public int MaxFramesPerLevel { get; init; } = 9000;
     /// <summary>Where the level files are read from (the level check rides copies); null: the shipped ones.</summary>
@@ -43,12 +45,13 @@ public sealed record PlaytestOptions
         readonly Option<string?> cohort = CommandLineEntry.Text("--cohort", "NAME", "--cohort needs a name", "The A/B cohort the local publisher SDK reports.");
         readonly Option<int?> seed = CommandLineEntry.Whole("--seed", "S", "--seed needs a whole number", "Seed of the random numbers (the game's and the bot's).");
         readonly Option<bool> noSpend = CommandLineEntry.Flag("--no-spend", "The bot keeps its coins instead of buying upgrades.");
+        readonly Option<bool> reckless = CommandLineEntry.Flag("--reckless", "The bot holds the throttle and keeps its lane: it never eases off or steers away from what it would hit.");
 
         public Syntax()
         {
             levels.Required = true;
             dataDir.Required = true;
-            foreach (var o in new Option[] { levels, dataDir, cohort, seed, noSpend }) Root.Options.Add(o);
+            foreach (var o in new Option[] { levels, dataDir, cohort, seed, noSpend, reckless }) Root.Options.Add(o);
         }
 
         public PlaytestOptions Read(ParseResult r) => new()
@@ -58,6 +61,7 @@ public sealed record PlaytestOptions
             Cohort = r.GetValue(cohort),
             Seed = r.GetValue(seed),
             NoSpend = r.GetValue(noSpend),
+            Reckless = r.GetValue(reckless),
         };
     }
 }

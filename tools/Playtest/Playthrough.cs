@@ -62,7 +62,7 @@ public static class Playthrough
         var host = new HostOptions { Headless = true, DataDir = options.DataDir, Cohort = options.Cohort };
         var (loop, file) = GameSetup.Create(host);
         if (options.LevelFolder != null) loop.GetSystem<Throttle.Engine.Assets.AssetSystem>().LevelFolder = options.LevelFolder;
-        var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend };
+        var bot = new PlaytestBot(options.Seed ?? 1) { NoSpend = options.NoSpend, Reckless = options.Reckless };
         Input.Source = bot;
         var runs = new List<LevelRun>();
         var clock = Stopwatch.StartNew();
@@ -209,9 +209,13 @@ public static class Playthrough
     static bool InMenu()
     {
         var ui = UiManager.Instance;
-        // A visit to the shop is part of the menu: the level has not been played yet.
-        return ui != null && ui.menuCanvas != null && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop) && !LevelManager.levelStarted;
+        // A visit to the shop or the town (and the town's announcement that leads there) is part of the menu:
+        // the level has not been played yet, and what is spent there is not the level's payout.
+        return ui != null && ui.menuCanvas != null && !LevelManager.levelStarted
+            && (ui.menuCanvas.SceneObject.ActiveInHierarchy || ui.isInShop || Shown(ui.upgradableEnvironmentCanvas) || Shown(ui.upgradableEnvUnlockCanvas));
     }
+
+    static bool Shown(Component? canvas) => canvas != null && canvas.SceneObject.ActiveInHierarchy;
 
     static bool GameOverShown()
     {

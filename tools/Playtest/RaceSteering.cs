@@ -12,19 +12,25 @@ public sealed class RaceSteering
 {
     /// <summary>How far ahead (metres) the bot looks for coins and boosters, and for obstacles in its way.</summary>
     public const float CoinSight = 40f, BoosterSight = 50f, ObstacleSight = 22f;
-    static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
+    /// <summary>The road's three lanes (offsets from its centre line, metres).</summary>
+    public static readonly float[] Lanes = [-2.4f, 0f, 2.4f];
 
     readonly RaceSightings sightings = new();
     readonly RoadProjections<object> onRoad = new();
     SceneObject? level;
 
-    public Vector2 PointerFor(Vector2 current)
+    public Vector2 PointerFor(Vector2 current) => Steer(current, null);
+
+    /// <summary>The finger's place that moves the rider toward <paramref name="lane"/> and keeps it there, whatever lies ahead.</summary>
+    public Vector2 PointerForLane(Vector2 current, float lane) => Steer(current, lane);
+
+    Vector2 Steer(Vector2 current, float? fixedLane)
     {
         var levels = LevelManager.Instance;
         var player = levels != null ? levels._playerController : null;
         if (player == null || !player.isAlive) return current;
         if (!ReferenceEquals(levels!.levelObject, level)) { onRoad.Forget(); level = levels.levelObject; }
-        float lane = ChooseLane(player);
+        float lane = fixedLane ?? ChooseLane(player);
         float width = Math.Max(1, Screen.Width);
         if (AbTestSettings.SideControl)
         {

@@ -24,7 +24,7 @@ internal sealed class MeshBatch : IDisposable
     readonly RColor[] colors = new RColor[MaxVertices];
     readonly ushort[] indices = new ushort[MaxIndices];
     Mesh mesh;
-    int vertexCount, indexCount;
+    int vertexCount, indexCount, uploadedVertices, uploadedIndices;
 
     public unsafe MeshBatch()
     {
@@ -37,6 +37,9 @@ internal sealed class MeshBatch : IDisposable
     public int DrawCalls { get; private set; }
 
     public void BeginFrame() => DrawCalls = 0;
+
+    /// <summary>Is there room for <paramref name="data"/> before the buffer has to be flushed?</summary>
+    public bool Fits(MeshData data) => vertexCount + data.Positions.Length <= MaxVertices && indexCount + data.Indices.Length <= MaxIndices;
 
     /// <summary>Adds a mesh placed by <paramref name="world"/> (engine space) and tinted; flushes first when full.</summary>
     public void Add(MeshData data, in Matrix4x4 world, EngineColor tint, Raylib_cs.Material material)
@@ -76,17 +79,34 @@ internal sealed class MeshBatch : IDisposable
     public void Flush(Raylib_cs.Material material)
     {
         if (indexCount == 0) return;
+        Upload();
+        DrawUploaded(material);
+    }
+
+    /// <summary>Sends what has been gathered to the GPU buffer and starts gathering anew; <see cref="DrawUploaded"/> draws it until the next upload.</summary>
+    public void Upload()
+    {
+        uploadedVertices = uploadedIndices = 0;
+        if (indexCount == 0) { vertexCount = 0; return; }
         Raylib.UpdateMeshBuffer<Vector3>(mesh, 0, positions.AsSpan(0, vertexCount), 0);
         Raylib.UpdateMeshBuffer<Vector3>(mesh, 2, normals.AsSpan(0, vertexCount), 0);
         Raylib.UpdateMeshBuffer<RColor>(mesh, 3, colors.AsSpan(0, vertexCount), 0);
         Raylib.UpdateMeshBuffer<ushort>(mesh, 6, indices.AsSpan(0, indexCount), 0);
-        var m = mesh;
-        m.TriangleCount = indexCount / 3;
-        m.VertexCount = vertexCount;
-        Raylib.DrawMesh(m, material, Matrix4x4.Identity);
-        DrawCalls++;
+        uploadedVertices = vertexCount;
+        uploadedIndices = indexCount;
         vertexCount = 0;
         indexCount = 0;
+    }
+
+    /// <summary>Draws the last upload again (with the lit shader's colour set to white beforehand).</summary>
+    public void DrawUploaded(Raylib_cs.Material material)
+    {
+        if (uploadedIndices == 0) return;
+        var m = mesh;
+        m.TriangleCount = uploadedIndices / 3;
+        m.VertexCount = uploadedVertices;
+        Raylib.DrawMesh(m, material, Matrix4x4.Identity);
+        DrawCalls++;
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);

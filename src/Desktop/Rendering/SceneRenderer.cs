@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> batched = new(4096);
     readonly Font font;
     readonly MeshBatch batch = new();
+    readonly StillBatch still = new();
     Raylib_cs.Material material;
     Vector4 lastColor = new(-1), lastSurface = new(-1);
 
@@ -44,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn in the last pass (after culling); handy for the benchmark log.</summary>
     public int DrawnLastPass { get; private set; }
+
+    /// <summary>How often the still small meshes had to be placed and uploaded anew; handy for the benchmark log.</summary>
+    public int StillRefills => still.Refills;
 
     public SceneRenderer(Font font)
     {
@@ -95,13 +99,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         else Raylib.ClearBackground(ToRaylib(cam.Background));
 
-        var t = cam.Transform;
-        viewPos = t.Position; viewForward = t.Forward; viewUp = t.Up; viewRight = t.Right;
-        ortho = cam.Orthographic; orthoSize = cam.OrthographicSize;
-        aspect = height > 0 ? width / (float)height : 1f;
-        tanHalfY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        SetView(settings, cam, width, height);
         float far = Math.Max(cam.NearClip + 0.01f, cam.FarClip);
-        cullDistance = settings.Fog ? MathF.Min(far, settings.FogEnd + 20f) : far;
 
         var rayCam = new Camera3D(M(viewPos), M(viewPos + viewForward), M(viewUp), cam.FieldOfView,
             ortho ? CameraProjection.Orthographic : CameraProjection.Perspective);
@@ -145,8 +144,11 @@ internal sealed class SceneRenderer : IDisposable
             else DrawMeshRenderer(mr);
             drawn++;
         }
-        // The large meshes (road, scenery) cover most of the picture: handed to the driver now, they are filled in
-        // while the small ones are placed and drawn.
+        still.Set.Split(batched, list.Count);
+        SetSurface(Vector4.One, Vector4.Zero);
+        still.Draw(material);
+        // The large meshes (road, scenery) and the still small ones cover most of the picture: handed to the driver
+        // now, they are filled in while the moving small ones are placed and drawn.
         GpuFlush.Now();
         for (int i = 0; i < batched.Count; i++)
         {
@@ -185,6 +187,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         DrawnLastPass = drawn;
+    }
+
+    void SetView(RenderSettings settings, Camera cam, int width, int height)
+    {
+        var t = cam.Transform;
+        viewPos = t.Position; viewForward = t.Forward; viewUp = t.Up; viewRight = t.Right;
+        ortho = cam.Orthographic; orthoSize = cam.OrthographicSize;
+        aspect = height > 0 ? width / (float)height : 1f;
+        tanHalfY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float far = Math.Max(cam.NearClip + 0.01f, cam.FarClip);
+        cullDistance = settings.Fog ? MathF.Min(far, settings.FogEnd + 20f) : far;
+    }
+
+    /// <summary>The opaque mesh renderers the main camera would draw in a <paramref name="width"/> × <paramref name="height"/> view.</summary>
+    public void CollectOpaqueInView(RenderWorld world, int width, int height, List<MeshRenderer> into)
+    {
+        into.Clear();
+        if (world.MainCamera is not { } cam) return;
+        SetView(world.Settings, cam, width, height);
+        var list = world.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled || mr.SharedMaterial.IsTransparent) continue;
+            var b = mr.WorldBounds;
+            if (InView(b.Min, b.Max) && (mr.Mesh ?? Primitives.Get(mr.Shape)).IsValid) into.Add(mr);
+        }
     }
 
     // ------------------------------------------------------------------ meshes
@@ -485,6 +513,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
         batch.Dispose();
+        still.Dispose();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }

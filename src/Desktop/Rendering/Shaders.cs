@@ -60,6 +60,10 @@ internal static class Shaders
     /// Edge smoothing over a finished picture (for <see cref="EdgeSmoothing"/>): the four diagonal neighbours give the
     /// edge's direction from their brightness; where the contrast is low the pixel stays as it is, elsewhere it is
     /// blended with samples along the edge, keeping the blend that stays within the neighbours' brightness range.
+    /// Compiled with <see cref="SameSize"/> when the source has one texel per picture pixel: the pixel and its
+    /// neighbours then sit on texel centres, where filtering gives the texel itself, so they are fetched unfiltered
+    /// (wrapped at the borders, as the texture repeats) for the same values at less cost under software GL, where
+    /// every filtered read costs four. The samples along the edge fall between texels and stay filtered.
     /// </summary>
     public const string EdgeSmoothingFragment = """
         #version 330
@@ -69,16 +73,37 @@ internal static class Shaders
         uniform vec2 texel;
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        #ifdef SAME_SIZE
+        ivec2 size; ivec2 at;
+        vec3 tap(int dx, int dy) {
+            ivec2 p = at + ivec2(dx, dy);
+            p = ivec2(p.x < 0 ? p.x + size.x : (p.x >= size.x ? p.x - size.x : p.x), p.y < 0 ? p.y + size.y : (p.y >= size.y ? p.y - size.y : p.y));
+            return texelFetch(texture0, p, 0).rgb;
+        }
+        #else
+        vec3 tap(int dx, int dy) { return texture(texture0, fragTexCoord + vec2(dx, dy) * texel).rgb; }
+        #endif
         void main() {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+        #ifdef SAME_SIZE
+            size = textureSize(texture0, 0);
+            at = ivec2(fragTexCoord * vec2(size));
+        #endif
+            vec3 m = tap(0, 0);
             float lm = dot(m, toLuma);
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float nw = dot(tap(-1, -1), toLuma);
+            float ne = dot(tap(1, -1), toLuma);
+            float sw = dot(tap(-1, 1), toLuma);
+            float se = dot(tap(1, 1), toLuma);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0) * fragColor; return; }
+            bool lowContrast = hi - lo < max(0.04, hi * 0.125);
+        #ifdef EDGE_MARK
+            // The first of two passes: every pixel gets the flat answer, and the depth marks the ones on an edge.
+            gl_FragDepth = lowContrast ? 0.0 : 1.0;
+            finalColor = vec4(m, 1.0) * fragColor;
+            return;
+        #endif
+            if (lowContrast) { finalColor = vec4(m, 1.0) * fragColor; return; }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
@@ -89,6 +114,38 @@ internal static class Shaders
                                      + texture(texture0, fragTexCoord + dir * 0.5).rgb);
             float lb = dot(b, toLuma);
             finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0) * fragColor;
+        }
+        """;
+
+    /// <summary>The define that selects the unfiltered reads of <see cref="EdgeSmoothingFragment"/>.</summary>
+    public const string SameSize = "SAME_SIZE";
+
+    /// <summary>
+    /// The define that makes <see cref="EdgeSmoothingFragment"/> its marking pass: the flat answer for every pixel,
+    /// with depth 1 where the pixel lies on an edge and 0 elsewhere.
+    /// </summary>
+    public const string EdgeMark = "EDGE_MARK";
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set, just after its version line.</summary>
+    public static string WithDefine(string source, string define) =>
+        source.Replace("#version 330\n", $"#version 330\n#define {define}\n", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The interface drawn straight into the window (for <see cref="WindowInterfaceBlend"/>, blended as one plus
+    /// one-minus-source-alpha): the stroke's colour is premultiplied by its alpha and by what the picture target's
+    /// alpha would become, and its alpha is set so that what lies below keeps (1 − a) times that much.
+    /// </summary>
+    public const string WindowInterfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float shown = 1.0 - c.a + c.a * c.a;
+            finalColor = vec4(c.rgb * (c.a * shown), 1.0 - (1.0 - c.a) * shown);
         }
         """;
 }

@@ -15,6 +15,7 @@ public sealed class GameLoop : IDisposable
 {
     readonly CallbackList updates = new(), fixedUpdates = new(), lateUpdates = new(), pauseListeners = new(), quitListeners = new();
     readonly List<Component> pendingStarts = new();
+    readonly List<Component> startBatch = new();
     readonly List<EngineSystem> systems = new();
     double accumulator;
 
@@ -154,21 +155,26 @@ public sealed class GameLoop : IDisposable
     {
         while (pendingStarts.Count > 0)
         {
-            var batch = pendingStarts.ToArray();
+            // One list reused for every batch: an object woken mid-race starts without garbage.
+            var batch = startBatch;
+            batch.Clear();
+            batch.AddRange(pendingStarts);
             pendingStarts.Clear();
-            Array.Sort(batch, static (a, b) =>
+            batch.Sort(static (a, b) =>
             {
                 int c = ExecutionOrder.Of(a.GetType()).CompareTo(ExecutionOrder.Of(b.GetType()));
                 return c != 0 ? c : a.creationSequence.CompareTo(b.creationSequence);
             });
-            foreach (var c in batch)
+            for (int i = 0; i < batch.Count; i++)
             {
+                var c = batch[i];
                 c.startQueued = false;
                 if (c.started || c.IsDestroyed) continue;
                 if (!c.IsActiveAndEnabled) continue; // it queues again at its next enable
                 c.started = true;
                 Lifecycle.Guard(c, static x => x.Start(), "Start");
             }
+            batch.Clear(); // holds no component past its start
         }
     }
 

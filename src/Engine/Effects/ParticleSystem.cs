@@ -73,15 +73,16 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Room for as many particles as the settings keep alive at once (the burst and a lifetime of emission), made
+    /// Room for as many particles as the settings keep alive at once (two bursts and a lifetime of emission), made
     /// when the system is enabled (with its level, for most): playing it mid-race then allocates nothing.
     /// </summary>
     void Reserve()
     {
         var s = Settings;
         int cap = Math.Max(1, s.MaxParticles);
-        // A lifetime of emission, plus what a slow frame emits before the oldest of them expire.
-        float alive = s.Burst + MathF.Ceiling(Math.Max(0f, s.Rate) * (Math.Max(0f, s.LifeMax) + GameTime.MaxFrameDelta)) + 1;
+        // Two bursts: a system played again while its last burst still lives (one sparkle shared by a row of
+        // coins) holds both. Then a lifetime of emission, plus what a slow frame emits before the oldest expire.
+        float alive = 2f * Math.Max(0, s.Burst) + MathF.Ceiling(Math.Max(0f, s.Rate) * (Math.Max(0f, s.LifeMax) + GameTime.MaxFrameDelta)) + 1;
         int want = (int)MathF.Min(cap, alive);
         if (want > particles.Length) Array.Resize(ref particles, want);
     }

@@ -589,8 +589,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var p in triggersBefore) if (p.Has(c)) scratchPairs.Add(p);
         foreach (var p in scratchPairs) { triggersBefore.Remove(p); events.Add(new ContactEvent(ContactKind.TriggerExit, p, c, owner)); }
         scratchPairs.Clear();
-        foreach (var p in touching.Keys) if (p.Has(c)) scratchPairs.Add(p);
-        foreach (var p in parting.Keys) if (p.Has(c)) scratchPairs.Add(p);
+        // Over the entries, not .Keys: a dictionary makes its key view on first use, garbage in the race.
+        foreach (var kv in touching) if (kv.Key.Has(c)) scratchPairs.Add(kv.Key);
+        foreach (var kv in parting) if (kv.Key.Has(c)) scratchPairs.Add(kv.Key);
         foreach (var p in scratchPairs) { touching.Remove(p); parting.Remove(p); events.Add(new ContactEvent(ContactKind.CollisionExit, p, c, owner)); }
         scratchPairs.Clear();
         scratchKeys.Clear();
@@ -685,7 +686,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (parting.Count == 0) return;
         scratchPairs.Clear();
-        scratchPairs.AddRange(parting.Keys);
+        foreach (var kv in parting) scratchPairs.Add(kv.Key);
         foreach (var p in scratchPairs)
         {
             int n = parting[p] + 1;

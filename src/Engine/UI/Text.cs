@@ -51,6 +51,10 @@ public sealed class Text : Graphic
     readonly List<string> links = new();
     int layoutKey;
     bool dirty = true;
+    // Kept for every layout of this label, so that a changing figure (a coin count in a race) lays out without garbage.
+    readonly Stack<float> openSizes = new();
+    readonly Stack<Color> openColors = new();
+    readonly List<(int Start, int End, float Width, float Top, float Height)> lineWidths = new();
 
     public Text() { RaycastTarget = false; }
 
@@ -100,10 +104,11 @@ public sealed class Text : Graphic
         {
             var m = TextMeasure.Current;
             float line = 0, best = 0, size = FontSize;
-            foreach (var (c, s, _, _) in Runs(size))
+            var runs = new Runs(this, size, null);
+            while (runs.Next())
             {
-                if (c == '\n') { best = Math.Max(best, line); line = 0; continue; }
-                line += m.Advance(c, s);
+                if (runs.Char == '\n') { best = Math.Max(best, line); line = 0; continue; }
+                line += m.Advance(runs.Char, runs.Size);
             }
             return Math.Max(best, line);
         }
@@ -151,10 +156,13 @@ public sealed class Text : Graphic
         float maxWidth = Wrap ? r.Width : float.MaxValue;
         float x = 0, y = 0, lineHeight = m.LineHeight(baseSize) * LineSpacing, widest = 0;
         int lineStart = 0, lastSpace = -1;
-        var lineWidths = new List<(int Start, int End, float Width, float Top, float Height)>();
+        lineWidths.Clear();
         float lineMax = lineHeight;
-        foreach (var (c, size, color, link) in Runs(baseSize, measureOnly ? null : links))
+        var runs = new Runs(this, baseSize, measureOnly ? null : links);
+        while (runs.Next())
         {
+            char c = runs.Char;
+            float size = runs.Size;
             if (c == '\n')
             {
                 lineWidths.Add((lineStart, glyphs.Count, x, y, lineMax));
@@ -191,7 +199,7 @@ public sealed class Text : Graphic
             }
             if (c == ' ') lastSpace = glyphs.Count;
             lineMax = Math.Max(lineMax, m.LineHeight(size) * LineSpacing);
-            glyphs.Add(new PlacedGlyph { Char = c, Position = new Vector2(x, 0), Size = size, Advance = adv, Color = color, Link = link });
+            glyphs.Add(new PlacedGlyph { Char = c, Position = new Vector2(x, 0), Size = size, Advance = adv, Color = runs.Color, Link = runs.Link });
             x += adv;
         }
         lineWidths.Add((lineStart, glyphs.Count, x, y, lineMax));
@@ -234,33 +242,68 @@ public sealed class Text : Graphic
         return null;
     }
 
-    /// <summary>The characters of <see cref="Value"/> with their size, colour and link, tags removed.</summary>
-    IEnumerable<(char C, float Size, Color Color, int Link)> Runs(float baseSize, List<string>? linkSink = null)
+    /// <summary>
+    /// Reads the characters of <see cref="Value"/> one at a time with their size, colour and link, tags removed.
+    /// A struct over the label's own tag stacks, so that reading allocates nothing.
+    /// </summary>
+    struct Runs
     {
-        var sizes = new Stack<float>(); var colors = new Stack<Color>();
-        float size = baseSize; var color = Color; int link = -1;
-        string s = value;
-        for (int i = 0; i < s.Length; i++)
+        readonly Text text;
+        readonly string value;
+        readonly float baseSize;
+        readonly List<string>? linkSink;
+        int index;
+
+        public char Char;
+        public float Size;
+        public Color Color;
+        public int Link;
+
+        public Runs(Text text, float baseSize, List<string>? linkSink)
         {
-            char c = s[i];
-            if (RichText && c == '<')
+            this.text = text;
+            value = text.value;
+            this.baseSize = baseSize;
+            this.linkSink = linkSink;
+            index = -1;
+            Char = '\0';
+            Size = baseSize;
+            Color = text.Color;
+            Link = -1;
+            text.openSizes.Clear();
+            text.openColors.Clear();
+        }
+
+        /// <summary>Moves to the next shown character; false at the end of the text.</summary>
+        public bool Next()
+        {
+            string s = value;
+            while (++index < s.Length)
             {
-                int close = s.IndexOf('>', i + 1);
-                if (close > i && TryTag(s.AsSpan(i + 1, close - i - 1), ref size, ref color, ref link, sizes, colors, baseSize, linkSink))
+                char c = s[index];
+                if (text.RichText && c == '<')
                 {
-                    i = close;
-                    continue;
+                    int close = s.IndexOf('>', index + 1);
+                    if (close > index && text.TryTag(s.AsSpan(index + 1, close - index - 1), ref Size, ref Color, ref Link, baseSize, linkSink))
+                    {
+                        index = close;
+                        continue;
+                    }
                 }
+                if (c == '\r') continue;
+                Char = c;
+                return true;
             }
-            if (c == '\r') continue;
-            yield return (c, size, color, link);
+            return false;
         }
     }
 
     int linkCounter;
 
-    bool TryTag(ReadOnlySpan<char> tag, ref float size, ref Color color, ref int link, Stack<float> sizes, Stack<Color> colors, float baseSize, List<string>? linkSink)
+    bool TryTag(ReadOnlySpan<char> tag, ref float size, ref Color color, ref int link, float baseSize, List<string>? linkSink)
     {
+        var sizes = openSizes;
+        var colors = openColors;
         if (tag is "b" or "/b" or "i" or "/i") return true;
         if (tag.SequenceEqual("/color")) { color = colors.Count > 0 ? colors.Pop() : Color; return true; }
         if (tag.SequenceEqual("/size")) { size = sizes.Count > 0 ? sizes.Pop() : baseSize; return true; }

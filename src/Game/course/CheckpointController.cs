@@ -1,5 +1,6 @@
 using Throttle.Engine.Animation;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Splines;
 
@@ -52,6 +53,22 @@ public sealed class CheckpointController : Behaviour
     }
 
     public SplinePath? GetCheckpointSpline() => Positioner.Spline;
+
+    bool reportedMisplaced;
+
+    /// <summary>
+    /// Logs, once per gate, that a rider passed it on another piece than the one it names (or while it
+    /// names none): its percent is then no place on the rider's road, and the rider keeps its own.
+    /// </summary>
+    public void ReportNotOnRidersPiece(SplinePath? ridersPiece)
+    {
+        if (reportedMisplaced) return;
+        reportedMisplaced = true;
+        var named = Positioner.Spline;
+        string lies = named == null ? "names no road piece" : $"names road piece '{named.SceneObject.Name}'";
+        string ridden = ridersPiece == null ? "no piece" : $"'{ridersPiece.SceneObject.Name}'";
+        Log.Warning($"Checkpoint '{SceneObject.Name}' {lies} but is passed on {ridden}; riders passing it are revived where they passed it.");
+    }
 
     public void MoveEnemiesForward(double checkPointValue, SplinePath checkpointSpline)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throttle.Engine.Core;
+using Throttle.Engine.Diagnostics;
 using Throttle.Engine.Effects;
 using Throttle.Engine.Levels;
 using Throttle.Engine.Physics;
@@ -118,6 +119,8 @@ public static class CourseComponents
         });
         f.Reference("levelController", o => gate._levelController = o.GetComponent<LevelController>());
         if (ctx.IsTrial) return;
+        if (!f.Has("spline"))
+            Log.Warning($"Level file {ctx.File}: checkpoint '{target.Name}' names no road piece (\"spline\"); riders passing it are revived where they passed it.");
         var burst = new SceneObject("Checkpoint Burst", target);
         burst.Transform.LocalRotation = Engine.Core.MathUtil.FromEuler(-90f, 0f, 0f);
         var settings = ParticlePresets.Confetti();

@@ -78,6 +78,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
             if (ui.coinsCanvas != null) ui.coinsCanvas.InitCoinCanvas();
             ui.isWin = false;
         }
+        if (restartBeneath == RestartBeneath.Scheduled) restartBeneath = RestartBeneath.Loading;
         InitLevelResetSeason();
     }
 
@@ -91,6 +92,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
 
     public void InitLevel()
     {
+        restartBeneath = RestartBeneath.None;
         if (clickDetector != null) clickDetector.SetActive(true);
         level = DataManager.GetLvl();
         ShowLevelNumber(level);
@@ -238,19 +240,7 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
             _playerController.ResetPlayer();
         }
 
-        var ui = UiManager.Instance;
-        if (ui != null)
-        {
-            ui.ShowMenuCanvas();
-            int firstShown = byName || !AbTestSettings.UpgradableEnvironment ? 3 : 4;
-            if (level >= firstShown) ui.ShowUpgradeCanvas();
-            else ui.HideUpgradeCanvas();
-            if (AbTestSettings.UpgradableEnvironment)
-            {
-                bool announce = byName ? level == 3 : level == 4 && _upgradableEnvironment != null && !_upgradableEnvironment.isUnlockCanvasShown;
-                if (announce) ui.ShowUpgradableEnvUnlockedCanvas();
-            }
-        }
+        if (!HoldMenuBeneathUniqueSkinScreen(byName)) ShowMenuAfterLoad(byName);
 
         if (levelObject != null) Destroy(levelObject);
         levelObject = instance;
@@ -282,6 +272,22 @@ public sealed partial class LevelManager : SingletonMB<LevelManager>
         // next pass once the old level is gone, the race ahead starts with an empty young generation: its frames
         // allocate nothing, so it runs from countdown to result without a collection.
         Invoke(nameof(CollectLoadingGarbage), 0f);
+    }
+
+    /// <summary>The menu over a level just loaded, with the upgrade panel from the level it shows.</summary>
+    void ShowMenuAfterLoad(bool byName)
+    {
+        var ui = UiManager.Instance;
+        if (ui == null) return;
+        ui.ShowMenuCanvas();
+        int firstShown = byName || !AbTestSettings.UpgradableEnvironment ? 3 : 4;
+        if (level >= firstShown) ui.ShowUpgradeCanvas();
+        else ui.HideUpgradeCanvas();
+        if (AbTestSettings.UpgradableEnvironment)
+        {
+            bool announce = byName ? level == 3 : level == 4 && _upgradableEnvironment != null && !_upgradableEnvironment.isUnlockCanvasShown;
+            if (announce) ui.ShowUpgradableEnvUnlockedCanvas();
+        }
     }
 
     void CollectLoadingGarbage()

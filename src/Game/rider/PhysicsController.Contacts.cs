@@ -76,10 +76,12 @@ public sealed partial class PhysicsController
                     PlaySound(Sounds.Checkpoint);
                     RiderHaptics.Success();
                 }
-                var gateSpline = gate.GetCheckpointSpline();
-                _playerCheckpoints.SetCheckpoint(gateSpline, gate.GetCheckpointValue(IsPlayer));
+                var follower = _characterSplineFollower;
+                if (!_playerCheckpoints.PassGate(gate.GetCheckpointSpline(), gate.GetCheckpointValue(IsPlayer), follower.Spline, follower.Percent))
+                    gate.ReportNotOnRidersPiece(follower.Spline);
                 // The player reaching a gate brings rivals that fell far behind back into the race.
-                if (IsPlayer && gateSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, gateSpline);
+                var checkpointSpline = _playerCheckpoints._checkpointSpline;
+                if (IsPlayer && checkpointSpline != null) gate.MoveEnemiesForward(_playerCheckpoints._checkpointValue, checkpointSpline);
             }
             return;
         }

@@ -1,6 +1,5 @@
 using Throttle.Engine.Core;
 using Throttle.Engine.Splines;
-using Throttle.Game.Publisher;
 
 namespace Throttle.Game;
 
@@ -26,11 +25,31 @@ public sealed class PlayerCheckpoints : Behaviour
         _checkpointValue = value;
     }
 
+    /// <summary>
+    /// Remembers a gate the rider passes. A gate whose piece is not the one the rider rides through it
+    /// (a hand-written level that names none, or another) has a percent that belongs to no place the
+    /// rider has been, so the rider's own place as it passes the gate stands in for it. Returns whether
+    /// the gate's own piece and percent were taken.
+    /// </summary>
+    public bool PassGate(SplinePath? gateSpline, double gatePercent, SplinePath? riderSpline, double riderPercent)
+    {
+        bool onGatePiece = gateSpline != null && gateSpline == riderSpline;
+        if (onGatePiece) SetCheckpoint(gateSpline, gatePercent);
+        else SetCheckpoint(riderSpline, riderPercent);
+        return onGatePiece;
+    }
+
     public double GetCheckpointValue() => _checkpointValue;
 
-    /// <summary>Where on <paramref name="current"/> a revive puts the rider.</summary>
-    public double GetCheckpointValueOn(SplinePath? current) =>
-        _checkpointSpline != null && current != _checkpointSpline ? 0 : _checkpointValue;
+    /// <summary>
+    /// Where on <paramref name="current"/> a revive puts a rider that crashed at <paramref name="crashedAt"/>
+    /// on it: the checkpoint while it lies on that piece, else the piece's start; never past the crash.
+    /// </summary>
+    public double GetCheckpointValueOn(SplinePath? current, double crashedAt)
+    {
+        double at = _checkpointSpline != null && current != _checkpointSpline ? 0 : _checkpointValue;
+        return Math.Min(at, Math.Max(0, crashedAt));
+    }
 
     public void ResetCheckpointValue()
     {

@@ -268,7 +268,8 @@ public sealed class PlayerController : Behaviour
 
         _splineFollower.Follow = true;
         _splineFollower.FollowSpeed = 0f;
-        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValueOn(_splineFollower.Spline));
+        // The follower still stands where the rider crashed.
+        _splineFollower.SetPercent(_playerCheckpoints.GetCheckpointValueOn(_splineFollower.Spline, _splineFollower.Percent));
         SetHeightAndPitchFollowing(true);
 
         _speedController.isEnemyMoving = true;

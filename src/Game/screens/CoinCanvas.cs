@@ -10,6 +10,11 @@ public sealed partial class CoinCanvas : Behaviour
     public double coinCount;
     Routine? tweenCoins;
 
+    /// <summary>More coins than a level's course holds: the label's texts for the race ahead are all made in the menu.</summary>
+    public const int CountsAhead = 128;
+
+    readonly CountTexts counts = new(CountsAhead);
+
     /// <summary>The text the label shows.</summary>
     public string CoinText { get; private set; } = "0";
 
@@ -17,12 +22,13 @@ public sealed partial class CoinCanvas : Behaviour
     {
         var shop = ShopManager.Instance;
         coinCount = shop != null ? shop.GetCurrrency() : 0;
+        counts.Prepare(coinCount);
         ShowText(coinCount.ToString());
     }
 
     public void SetCoinText(double coinCount)
     {
-        ShowText(coinCount.ToString());
+        ShowText(counts.For(coinCount));
         Bounce();
     }
 

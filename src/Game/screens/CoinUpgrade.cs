@@ -69,8 +69,9 @@ public abstract class CoinUpgrade : Behaviour
     }
 
     /// <summary>
-    /// Pays first: the level is raised only once the wallet has taken the price, and both are on disk
-    /// before the frame ends, so neither a refused payment nor a crash can give a level for free.
+    /// Pays first: the level is raised only once the wallet has taken the price, so a refused payment gives
+    /// nothing. Both are written at the frame's end, the raised level before the wallet, so a process killed
+    /// between the two writes keeps the level rather than the payment without it.
     /// </summary>
     void Buy(bool sp)
     {
@@ -82,9 +83,8 @@ public abstract class CoinUpgrade : Behaviour
             RefreshAll();
             return;
         }
-        shop.WriteCurrencies();
         DataManager.Increase(Key);
-        Preferences.Save();
+        PurchaseSave.Request();
 
         if (sp) InitUpgradeButtonSP(); else InitUpgradeButton();
         var ui = UiManager.Instance;

@@ -103,6 +103,8 @@ public sealed class UiManager : SingletonMB<UiManager>
         Hide(gameCanvas); Hide(settingsCanvas); Hide(levelPassedCanvas);
     }
 
+    public void HideNewSkinUnlockedCanvas() => Hide(newSkinUnlockCanvas);
+
     public void HideAllCanvases()
     {
         Hide(menuCanvas); Hide(gameCanvas); Hide(levelPassedCanvas); Hide(upgradeSystemCanvas);

@@ -108,6 +108,29 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "early", "late" }, Recorder.Calls);
     }
 
+    sealed class Quiet : Behaviour { public bool Started; protected internal override void Start() => Started = true; }
+
+    [Fact]
+    public void Objects_switched_on_mid_race_start_without_allocating()
+    {
+        // Woken with the level, switched off before their first frame and on as the rider comes near: their
+        // starts come in small batches.
+        var waiting = Enumerable.Range(0, 12).Select(i => new SceneObject("o" + i).AddComponent<Quiet>()).ToArray();
+        foreach (var q in waiting) q.SceneObject.SetActive(false);
+        Frame();
+        waiting[0].SceneObject.SetActive(true); // code running for the first time is not counted
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < waiting.Length; i += 3)
+        {
+            for (int k = i; k < i + 3 && k < waiting.Length; k++) waiting[k].SceneObject.SetActive(true);
+            Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(waiting, q => Assert.True(q.Started));
+    }
+
     [Fact]
     public void Destroy_with_delay_uses_scaled_time()
     {

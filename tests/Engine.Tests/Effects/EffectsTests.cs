@@ -104,6 +104,23 @@ public class ParticleTests : EngineTest
         Assert.True(ps.ParticleCount > 0 || !ps.Settings.Looping, "it played");
     }
 
+    [Theory]
+    [InlineData("CoinSparkle")]
+    [InlineData("Confetti")]
+    public void A_burst_played_again_while_the_last_still_lives_allocates_nothing(string preset)
+    {
+        // One sparkle serves all of a level's coins, and a row of them plays it again before its last burst died.
+        Make(Preset(preset));
+        Frames(5);
+        var ps = Make(Preset(preset), play: false);
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) { ps.Play(); Frames(3); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.ParticleCount > ps.Settings.Burst, "the bursts overlapped");
+    }
+
     [Fact]
     public void Play_on_enable_starts_with_the_object()
     {

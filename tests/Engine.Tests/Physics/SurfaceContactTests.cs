@@ -130,4 +130,28 @@ public class SurfaceContactTests : EngineTest
         foreach (var coin in coins) { coin.Enabled = false; Frame(); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_first_contacts_to_end_in_a_new_world_allocate_nothing()
+    {
+        // A world's first ended contacts, a volume gone and a body lifted off the ground, each made a key view of
+        // the world's contact tables. The same moments in a world before it run the code for the first time.
+        long allocated = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            using var loop = new GameLoop(); // replaces the one before, with a world of its own
+            var volume = Box("coin", new Vector3(0, 0.5f, 0), Vector3.One, trigger: true).GetComponent<Collider>()!;
+            var crate = Body(Box("crate", new Vector3(0, 0.5f, 0), Vector3.One));
+            Ground();
+            for (int i = 0; i < 30; i++) loop.Tick(0.02f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            volume.Enabled = false;
+            loop.Tick(0.02f);
+            crate.Transform.Position = new Vector3(0, 5, 0);
+            for (int i = 0; i < 4; i++) loop.Tick(0.02f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
 }

@@ -90,4 +90,37 @@ public class TextTests : UiTest
         Assert.Equal(40f, a.PreferredWidth);
         Assert.Equal(45f, b.RectTransform.ScreenRect.X, 3);
     }
+
+    [Fact]
+    public void Tags_left_open_in_one_text_do_not_reach_the_next()
+    {
+        var t = NewText("<size=30><size=40>a", 500, 100);
+        Assert.Equal(40f, t.Glyphs[0].Size);
+        t.Value = "</size>b";
+        Frame();
+        Assert.Equal(20f, t.Glyphs[0].Size); // nothing open: back to the label's own size
+        t.Value = "<size=30><size=40>a";
+        Assert.Equal(20f, t.PreferredWidth);
+        t.Value = "</size>b";
+        Assert.Equal(10f, t.PreferredWidth); // measuring leaves nothing open either
+    }
+
+    [Theory]
+    [InlineData("1234", "1235")]
+    [InlineData("<size=30>12</size><b>3</b>", "<size=30>12</size><b>4</b>")]
+    [InlineData("one two three four", "one two three five")]
+    [InlineData("a\nb\nc", "a\nb\nd")]
+    public void A_label_laid_out_again_with_a_new_text_allocates_nothing(string first, string next)
+    {
+        var t = NewText(first, 100, 200);
+        _ = t.PreferredWidth;
+        t.Value = first + " ";
+        _ = t.Glyphs; // every list the layout keeps has grown to this text's size
+        t.Value = next;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = t.Glyphs;
+        _ = t.PreferredWidth;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

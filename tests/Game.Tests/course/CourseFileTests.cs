@@ -57,6 +57,17 @@ public class CourseFileTests : RiderTest
         Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Info, "30"));
     }
 
+    [Fact]
+    public void A_gate_that_names_no_road_piece_still_loads_and_says_so_when_built()
+    {
+        var result = Builder().Load("Course test.json", Level("""
+            { "name": "Gate", "components": [ { "type": "CheckpointController", "fields": { "percent": 0.6 } } ] }
+        """), null);
+        Assert.True(result.Ok, string.Join("; ", result.Errors));
+        SceneObject.Instantiate(result.Template!);
+        Assert.Equal(1, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Warning, "checkpoint 'Gate' names no road piece"));
+    }
+
     [Theory]
     [InlineData("""{ "name": "Camera", "components": [ { "type": "CameraChanger", "fields": { "cameraID": 40 } } ] }""", "cameraID")]
     [InlineData("""{ "name": "Rival", "components": [ { "type": "SpeedController", "fields": { "maxSpeed": 30 } } ] }""", "belongs on a rider")]

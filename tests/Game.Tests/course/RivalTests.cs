@@ -41,7 +41,9 @@ public class RivalTests : RiderTest
         Assert.Equal(2, on[19]);
         Assert.Equal(2, on[35]);
         Assert.Equal(3, on[37]);
-        Assert.True(activator.loadCoroutine!.IsRunning == false || on[^1] == 3);
+        // The last rival's interval has passed: every rival is on and the routine is over.
+        Assert.Equal(3, on[^1]);
+        Assert.False(activator.loadCoroutine!.IsRunning);
     }
 
     [Theory]
@@ -53,6 +55,8 @@ public class RivalTests : RiderTest
         var activator = ActivatorWith(3, StraightPath("Road", Vector3.Zero, 500f));
         activator.ActivateEnemiesByAmount(amount);
         Frames(90);
+        // A larger amount than there are rivals waits no longer than the rivals there are.
+        Assert.False(activator.loadCoroutine!.IsRunning);
         Assert.Equal(started, activator.enemies.Count(e => e.SceneObject.ActiveSelf));
         for (int i = 0; i < started; i++) Assert.True(activator.enemies[i].SceneObject.ActiveSelf);
     }
@@ -131,6 +135,33 @@ public class RivalTests : RiderTest
         Assert.Equal(expectedPercent, rival.SplineFollower.Percent, 6);
         Assert.Equal(moved ? playerPiece : rivalPiece, speed.splineID);
         Assert.Equal(moved ? 1 : 0, LogLines.Count(Throttle.Engine.Diagnostics.LogLevel.Info, logged ?? "First"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a gate that names no piece (a hand-written level) still brings them back
+    public void The_player_passing_a_gate_brings_a_rival_lagging_pieces_behind_back_before_it(bool gateNamesPiece)
+    {
+        var pieces = new List<SplinePath>();
+        for (int i = 0; i < 3; i++) pieces.Add(StraightPath("Piece " + i, new Vector3(0, 0, 300 * i), 300f));
+        var level = new SceneObject("Level").AddComponent<LevelController>();
+        level._roadSplineComputers = pieces;
+        new SceneObject("Levels").AddComponent<LevelManager>().LevelController = level;
+        var player = SpawnRider(isEnemy: false, pieces[2]);
+        var rival = SpawnRider(isEnemy: true, pieces[0]);
+        Frames(20);
+        player.GetSpeedController().splineID = 2;
+        player.SplineFollower.SetPercent(0.9);
+        rival.SplineFollower.SetPercent(0.5);
+        level._speedController = player.GetSpeedController();
+        level._playerSplineFollower = player.SplineFollower;
+        level._enemyRubberBands = [rival.GetComponent<EnemyRubberBand>()!];
+
+        player.PlayerPhysicsController!.Dispatch(Gate(gateNamesPiece ? pieces[2] : null, 0.9).SceneObject);
+
+        Assert.True(rival.SplineFollower.Spline == pieces[2]);
+        Assert.Equal(0.6, rival.SplineFollower.Percent, 3);
+        Assert.Equal(2, rival.GetSpeedController().splineID);
     }
 
     [Fact]

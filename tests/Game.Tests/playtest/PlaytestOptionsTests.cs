@@ -8,6 +8,7 @@ public class PlaytestOptionsTests
     {
         { ["--levels", "3", "--data-dir", "/tmp/p"], new PlaytestOptions { Levels = 3, DataDir = "/tmp/p" } },
         { ["--data-dir=/tmp/p", "--levels=2", "--seed", "-4", "--cohort", "FeverMode"], new PlaytestOptions { Levels = 2, DataDir = "/tmp/p", Seed = -4, Cohort = "FeverMode" } },
+        { ["--levels", "1", "--data-dir", "/tmp/p", "--reckless", "--no-spend"], new PlaytestOptions { Levels = 1, DataDir = "/tmp/p", Reckless = true, NoSpend = true } },
     };
 
     [Theory]

@@ -78,6 +78,35 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void A_town_visit_before_a_race_belongs_to_the_menu_and_each_level_reports_what_it_paid()
+    {
+        // From a fresh game the town is announced as level 4 loads after level 3, and the bot, keeping its
+        // coins, can afford its second stage again at the start of level 7.
+        var output = new StringWriter();
+        var result = Playthrough.Run(new PlaytestOptions { Levels = 7, DataDir = dataDir, Cohort = "UpgradableEnvironment", Seed = 1, NoSpend = true }, output);
+
+        Assert.True(result.AllPassed, output.ToString());
+        Assert.Equal(Enumerable.Range(1, 7), result.Levels.Select(l => l.Level));
+        Assert.Equal(2, result.Levels[^1].EnvLevel);
+        foreach (var level in result.Levels) Assert.Equal(level.Offered!.Value, level.CoinsPaid);
+    }
+
+    [Fact]
+    public void A_reckless_bot_crashes_spends_its_three_lives_and_ends_every_level_passed_or_lost()
+    {
+        var output = new StringWriter();
+        var result = Playthrough.Run(new PlaytestOptions { Levels = 3, DataDir = dataDir, Cohort = "ThreeLivesBeforeDeath", Seed = 1, Reckless = true }, output);
+
+        Assert.True(result.AllPassed, output.ToString());
+        Assert.All(result.Levels, l => Assert.Contains(l.Result, new[] { "passed", "lost" }));
+        // In this variant a level is lost only by declining the out-of-lives popup, which the bot does once it
+        // has watched the revive video the first popup offered: two sets of three lives gone.
+        Assert.Contains(result.Levels, l => l.Result == "lost");
+        Assert.True(result.Levels.Sum(l => l.Crashes) >= 2 * PlayerLivesController.MaxLives, output.ToString());
+        Assert.Equal(PlayerLivesController.MaxLives, result.Levels.First(l => l.Result == "lost").Lives);
+    }
+
+    [Fact]
     public void A_run_starts_a_new_game_without_the_variant_an_earlier_run_in_the_process_left_on()
     {
         AbTestSettings.NoBonusLevels = true;

@@ -32,8 +32,7 @@ public class ContactChainTests : RiderTest
     [Fact]
     public void A_checkpoint_tagged_volume_that_is_also_a_finish_is_handled_as_a_checkpoint_only()
     {
-        var gate = Thing(RiderTags.Checkpoint);
-        With<CheckpointController>(gate).Percent = 0.35;
+        var gate = Gate(player.SplineFollower.Spline, 0.35).SceneObject;
         var finish = With<FinishController>(gate);
         physics.Dispatch(gate);
         Assert.Equal(0.35, player.GetComponent<PlayerCheckpoints>()!.GetCheckpointValue());

@@ -40,7 +40,7 @@ public class RiderContentTests : RiderTest
                 "components": [ { "type": "BoxCollider", "fields": { "size": [10, 3, 1], "isTrigger": true } },
                                 { "type": "CourseProp", "fields": { "model": "Ramp", "width": 8 } } ] },
               { "name": "Gate", "tag": "Checkpoint", "onPath": { "path": "Road/Piece 1", "percent": 0.7 },
-                "components": [ { "type": "CheckpointController", "fields": { "percent": 0.7 } } ] }
+                "components": [ { "type": "CheckpointController", "fields": { "spline": { "ref": "Road/Piece 1" }, "percent": 0.7 } } ] }
             ] }
         ] }
       ] }

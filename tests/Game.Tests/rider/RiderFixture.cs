@@ -38,6 +38,18 @@ public abstract class RiderTest : GameTest
         return path;
     }
 
+    /// <summary>A checkpoint gate at <paramref name="percent"/> of the piece it names (none when <paramref name="piece"/> is null).</summary>
+    protected static CheckpointController Gate(SplinePath? piece, double percent, string name = "Gate")
+    {
+        var o = new SceneObject(name) { Tag = RiderTags.Checkpoint };
+        var positioner = o.AddComponent<SplinePositioner>();
+        positioner.Spline = piece;
+        positioner.Percent = percent;
+        var gate = o.AddComponent<CheckpointController>();
+        gate._checkpointSplinePositioner = positioner;
+        return gate;
+    }
+
     /// <summary>A rider from the template, on <paramref name="path"/>, reset as at a level load.</summary>
     protected static PlayerController SpawnRider(bool isEnemy, SplinePath? path = null)
     {

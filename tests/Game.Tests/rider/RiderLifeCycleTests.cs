@@ -37,7 +37,8 @@ public class RiderLifeCycleTests : RiderTest
     {
         var rider = SpawnRider(isEnemy: false, StraightPath("Road", Vector3.Zero, 500f));
         Frames(20);
-        rider.GetComponent<PlayerCheckpoints>()!.SetPlayerCheckpointValue(0.4);
+        rider.GetComponent<PlayerCheckpoints>()!.SetCheckpoint(rider.SplineFollower.Spline, 0.4);
+        rider.SplineFollower.SetPercent(0.45); // crashed a little past it
         rider.GetSpeedController()._followSpeed = 20f;
 
         rider.Die(Vector3.Zero);
@@ -166,10 +167,12 @@ public class RiderLifeCycleTests : RiderTest
         rider.GetComponent<PlayerCheckpoints>()!.SetPlayerCheckpointValue(100.0 / 400.0); // the checkpoint lies on the ramp
         Pointer.Press();
         Seconds(1f);
+        rider.SplineFollower.SetPercent(0.3); // crashed past the ramp
         rider.Die(Vector3.Zero);
         Seconds(2.1f); // revived on the ramp, still holding
 
         double revivedAt = rider.SplineFollower.Percent;
+        Assert.InRange(revivedAt * 400, 100, 105); // on the ramp, a few frames into the ride on
         Seconds(3f);
         Assert.True(rider.isAlive);
         Assert.True((rider.SplineFollower.Percent - revivedAt) * 400 > 20, $"moved {(rider.SplineFollower.Percent - revivedAt) * 400:0.0} m in 3 s at speed {speed._followSpeed}, follower {rider.SplineFollower.FollowSpeed}");
@@ -198,9 +201,35 @@ public class RiderLifeCycleTests : RiderTest
 
         // Back on the checkpoint's own piece, the checkpoint holds.
         rider.SplineFollower.Spline = a;
+        rider.SplineFollower.SetPercent(0.9);
         rider.Die(Vector3.Zero);
         Seconds(2.5f);
         Assert.Equal(0.8, rider.SplineFollower.Percent, 3);
+    }
+
+    // A checkpoint memory that lies ahead of the crash (a percent whose piece is not known, or a rider
+    // carried back behind its gate) brings the rider back no further than where it crashed.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_revive_never_puts_the_rider_ahead_of_where_it_crashed(bool isEnemy, bool pieceKnown)
+    {
+        var road = StraightPath("Road", Vector3.Zero, 500f);
+        var rider = SpawnRider(isEnemy, road);
+        Frames(20);
+        LevelManager.levelStarted = true;
+        var memory = rider.GetComponent<PlayerCheckpoints>()!;
+        if (pieceKnown) memory.SetCheckpoint(road, 0.8);
+        else memory.SetPlayerCheckpointValue(0.8);
+        rider.SplineFollower.SetPercent(0.5);
+
+        rider.Die(Vector3.Zero);
+        for (int i = 0; i < 150 && !rider.isAlive; i++) Frame();
+
+        Assert.True(rider.isAlive);
+        Assert.InRange(rider.SplineFollower.Percent, 0, 0.5 + 1e-9);
     }
 
     [Fact]

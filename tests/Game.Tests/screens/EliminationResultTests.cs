@@ -128,22 +128,40 @@ public sealed class EliminationResultTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(0, true)]
-    public void No_thanks_restarts_the_season_and_pays_nothing(int uniqueSkins, bool skinScreen)
+    [InlineData(4, 0f, false)] // no unique-skin screen: the season's reset alone
+    [InlineData(0, 0f, false)] // the gauge fills a quarter and leaves the screen by itself
+    [InlineData(0, 1f, true)]  // a full gauge lost at once, before the reset has run
+    public void No_thanks_restarts_the_season_with_one_load_and_pays_nothing(int uniqueSkins, float gauge, bool loseAtOnce)
     {
         Preferences.SetInt("UniqueSkinUnlockedAmount", uniqueSkins);
+        Preferences.SetFloat("SkinUnlockValue", gauge);
         DataManager.Instance!.SetLevel(3);
         levels.InitMenuLevel();
         Frames(10);
         Lose();
+        int loads = 0;
+        levels.OnLevelInstantiated += () => loads++;
         Screen.NoThanksButtonClick();
         Screen.NoThanksButtonClick();
+        bool skinScreen = uniqueSkins < 4;
         Assert.Equal(skinScreen, On(Ui.newSkinUnlockCanvas));
-        Frames(60);
+        if (loseAtOnce) Ui.newSkinUnlockCanvas!.GetComponent<SkinFiller>()!.LoseButtonClick();
 
-        Assert.Equal(1, DataManager.GetLvl());
+        Frames(60);
+        Assert.Equal(1, loads);
         Assert.Equal("Level 1", levels.levelObject!.Name);
+        // The gauge's steps are still to run: its screen stays up over the restarted season, the menu waits.
+        bool stillUp = skinScreen && !loseAtOnce;
+        Assert.Equal(stillUp, On(Ui.newSkinUnlockCanvas));
+        Assert.Equal(!stillUp, On(Ui.menuCanvas));
+
+        var restarted = levels.levelObject;
+        Frames(4 * 60);
+        Assert.Equal(1, loads);
+        Assert.Same(restarted, levels.levelObject);
+        Assert.True(On(Ui.menuCanvas));
+        Assert.False(On(Ui.newSkinUnlockCanvas));
+        Assert.Equal(1, DataManager.GetLvl());
         Assert.Equal(3, race.enemyAmount);
         Assert.Equal(0, Coins);
     }

@@ -123,7 +123,7 @@ public sealed class GameOverAndSkinProgressTests : GameSceneTest
     }
 
     [Fact]
-    public void The_unlock_video_unlocks_the_shown_skin_saves_the_shop_first_and_opens_the_shop_on_its_page()
+    public void The_unlock_video_unlocks_the_shown_skin_saves_it_and_opens_the_shop_on_its_page()
     {
         StartGameScene();
         Preferences.SetFloat("SkinUnlockValue", 1f);
@@ -146,6 +146,22 @@ public sealed class GameOverAndSkinProgressTests : GameSceneTest
         Assert.Same(Throttle.Game.Shop.GetCategory(next), shown.Category);
         Assert.Equal(Throttle.Game.Shop.GetCategory(next)!.pages.IndexOf(Throttle.Game.Shop.GetPage(next)!), shown.CurrentPageIndex);
         Assert.False(On(Ui.newSkinUnlockCanvas));
+    }
+
+    [Fact]
+    public void The_counters_move_only_once_the_unlocked_skin_is_saved()
+    {
+        StartGameScene();
+        Preferences.SetFloat("SkinUnlockValue", 1f);
+        Preferences.SetInt("UniqueSkinUnlockedAmount", 1);
+        var gauge = OpenGauge();
+        // Every write of the shop's item file goes through its temporary name, which now leads to a full disk.
+        File.CreateSymbolicLink(DataFile("ITEM_SAVE.json.tmp"), "/dev/full");
+
+        gauge.UnlockSkin();
+        Assert.True(LogLines.Contains("could not be saved"));
+        Assert.Equal(1f, Preferences.GetFloat("SkinUnlockValue"));
+        Assert.Equal(1, Preferences.GetInt("UniqueSkinUnlockedAmount"));
     }
 
     [Fact]

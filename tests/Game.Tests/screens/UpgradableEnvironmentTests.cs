@@ -90,18 +90,27 @@ public class UpgradableEnvironmentTests : GameSceneTest
     }
 
     [Fact]
-    public void Buying_pays_first_raises_the_stage_and_both_are_on_disk_that_frame()
+    public void Buying_pays_first_raises_the_stage_and_the_stage_is_on_disk_before_the_wallet_that_frame()
     {
         Start(coins: 301);
         Open();
         Assert.Equal("300", Screen.buttonText!.Value);
+        // What a kill between the frame end's writes would leave on disk: the stage already, the coins not yet.
+        string? prefs = null, wallet = null;
+        SaveAtFrameEnd.Request(() =>
+        {
+            prefs = File.ReadAllText(DataFile(Preferences.FileName));
+            wallet = File.ReadAllText(ShopManager.CurrenciesPath);
+        }, SaveAtFrameEnd.PurchasesOrder + 1);
         Env.Upgrade();
 
         Assert.Equal(1, Wallet.GetCurrrency());
         Assert.Equal(1, UpgradableEnvironment.SavedLevel());
         Assert.Equal((1, true), (Env.upgradableEnvController!.upgradeLevel, Env.upgradableEnvController.envParts[1].SceneObject.ActiveSelf));
         Assert.Equal(("video", "LVL 2"), (Buttons, Screen.upgradableLevelText!.Value));
-        Assert.Contains("\"UpgradableEnvValue\"", File.ReadAllText(DataFile(Preferences.FileName)));
+        Frame();
+        Assert.Contains("\"UpgradableEnvValue\"", prefs);
+        Assert.Contains("<quantity>301</quantity>", wallet);
         Assert.Contains("<quantity>1</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
     }
 

@@ -31,7 +31,7 @@ public class UpgradeTests : GameSceneTest
     public void The_price_grows_by_325_a_level(int level, int price) => Assert.Equal(price, CoinUpgrade.PriceFor(level));
 
     [Fact]
-    public void A_new_player_pays_100_for_the_first_step_and_the_level_and_the_wallet_are_on_disk_that_frame()
+    public void A_new_player_pays_100_for_the_first_step_and_the_level_is_on_disk_before_the_wallet_that_frame()
     {
         Start(coins: 99);
         CoinUpgrade[] all = [Upgrades._accelerationUpgrade!, Upgrades._finalJumpUpgrade!];
@@ -42,12 +42,22 @@ public class UpgradeTests : GameSceneTest
         Upgrades.InitAllButtons();
         Assert.All(all, u => Assert.True(Buyable(u)));
 
+        Frame();
+        // What a kill between the frame end's writes would leave on disk: the level already, the coins not yet.
+        string? prefs = null, wallet = null;
+        SaveAtFrameEnd.Request(() =>
+        {
+            prefs = File.ReadAllText(DataFile(Preferences.FileName));
+            wallet = File.ReadAllText(ShopManager.CurrenciesPath);
+        }, SaveAtFrameEnd.PurchasesOrder + 1);
         Upgrades._accelerationUpgrade!.UpgradeButtonClick();
         Assert.Equal(0, Wallet.GetCurrrency());
         Assert.Equal((2, 425, "2 LVL"), (all[0].upgradeLevel, all[0].upgradePrice, all[0].upgradeLevelText!.Value));
         Assert.All(all, u => Assert.False(Buyable(u)));
-        // Both saves are written before the frame ends: a crash now keeps the purchase paid for.
-        Assert.Contains("\"Acceleration\"", File.ReadAllText(DataFile(Preferences.FileName)));
+        Frame();
+        Assert.Contains("\"Acceleration\"", prefs);
+        Assert.Contains("<quantity>100</quantity>", wallet);
+        // By the frame's end both are written.
         Assert.Contains("<quantity>0</quantity>", File.ReadAllText(ShopManager.CurrenciesPath));
         Assert.Equal("0", Ui.coinsCanvas!.CoinText);
     }

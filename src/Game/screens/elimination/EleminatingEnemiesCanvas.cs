@@ -133,14 +133,20 @@ public sealed class EleminatingEnemiesCanvas : Behaviour, IMultiplierRewardScree
 
     /// <summary>
     /// The race-again offer declined: nothing is paid and the season starts over. Only the season's reset is
-    /// scheduled, so one level load runs, not a menu load cancelled by the reset's.
+    /// scheduled, so one level load runs, not a menu load cancelled by the reset's. Under the unique-skin
+    /// screen that load keeps the screen up, and leaving the screen loads nothing more.
     /// </summary>
     public void NoThanksButtonClick()
     {
         if (resultDone || isWin) return;
         resultDone = true;
         if (AbTestSettings.CounterVersion) Tallowin.ShowInterstitial();
-        else if (SkinFiller.WillOpen()) OpenSkinProgress();
+        else if (SkinFiller.WillOpen())
+        {
+            OpenSkinProgress();
+            var levels = LevelManager.Instance;
+            if (levels != null) levels.RestartSeasonBeneathUniqueSkinScreen();
+        }
         Invoke(nameof(InvokeResetSeason), MenuDelay);
     }
 

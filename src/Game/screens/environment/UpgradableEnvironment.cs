@@ -181,7 +181,10 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
         if (ui != null) ui.ShowMenuCanvas();
     }
 
-    /// <summary>Buys the next stage with coins: the wallet pays first, then the stage is raised, and both are saved now.</summary>
+    /// <summary>
+    /// Buys the next stage with coins: the wallet pays first, then the stage is raised; both are written at the
+    /// frame's end, the stage before the wallet.
+    /// </summary>
     public void Upgrade()
     {
         int level = SavedLevel();
@@ -194,7 +197,6 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
             UpdateButtons();
             return;
         }
-        shop.WriteCurrencies();
         RaiseStage(level);
         var ui = UiManager.Instance;
         if (ui != null && ui.coinsCanvas != null) ui.coinsCanvas.InitCoinCanvas();
@@ -218,7 +220,7 @@ public sealed class UpgradableEnvironment : Behaviour, IEnvironmentUpgradeReward
     void RaiseStage(int from)
     {
         Preferences.SetInt(LevelKey, from + 1);
-        Preferences.Save();
+        PurchaseSave.Request();
         if (upgradableEnvController != null) upgradableEnvController.UpgradeEnvironment();
         if (upgradableEnvCanvas != null) upgradableEnvCanvas.SetupButtonPrice(PriceFor(from + 1));
         RiderHaptics.SoftImpact();

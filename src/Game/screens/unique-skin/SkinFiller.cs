@@ -150,7 +150,7 @@ public sealed class SkinFiller : Behaviour, ISkinUnlockRewardScreen
         Preferences.SetFloat(GaugeKey, 0f);
         Tallowin.ShowInterstitial();
         var levels = LevelManager.Instance;
-        if (levels != null) levels.InitMenuLevel();
+        if (levels != null) levels.LeaveUniqueSkinScreen();
     }
 
     public void UnlockSkinAfterVideo()
@@ -187,7 +187,7 @@ public sealed class SkinFiller : Behaviour, ISkinUnlockRewardScreen
     {
         choiceMade = true;
         var levels = LevelManager.Instance;
-        if (levels != null) levels.InitMenuLevel();
+        if (levels != null) levels.LeaveUniqueSkinScreen();
     }
 
     public void InvokeCloseMenuUI()
