@@ -4,7 +4,7 @@ namespace Throttle.Desktop.Tests;
 public class LookTests
 {
     [WindowFact]
-    public void Demo_picture_has_sky_at_the_top_a_road_below_and_shaded_models()
+    public void Demo_picture_has_sky_at_the_top_a_road_below_and_shaded_models_with_smoothed_edges()
     {
         using var dir = GameProcess.ScratchDir();
         var shot = Path.Combine(dir, "demo.png");
@@ -20,6 +20,39 @@ public class LookTests
         Assert.True(sky.B > sky.R + 40, $"no blue sky at the top: {sky}");
         var road = At(png.Width / 2 - 120, png.Height - 60);
         Assert.True(Math.Abs(road.R - road.B) < 60 && road.B < 200, $"no road in the lower part: {road}");
+
+        // Smoothed edges step through in-between colours; a picture whose edge filter left them hard steps
+        // straight from one side's colour to the other (about a tenth of steps go through a blend then, from
+        // the interface's soft edges and the shading; some four in ten with the filter).
+        var (steps, blended) = HardAndBlendedSteps(png);
+        Assert.True(blended > steps / 4, $"only {blended} of {steps} steep steps go through a blend");
+    }
+
+    /// <summary>
+    /// Steep steps along the rows (the pixels either side of a pixel differ by 60 levels or more), and how many of
+    /// them have the pixel between them strictly in between in every channel that steps.
+    /// </summary>
+    static (int Steps, int Blended) HardAndBlendedSteps(PngProbe png)
+    {
+        int steps = 0, blended = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 1; x < png.Width - 1; x++)
+            {
+                int l = (y * png.Width + x - 1) * 4, p = l + 4, r = p + 4, step = 0;
+                for (int c = 0; c < 3; c++) step = Math.Max(step, Math.Abs(png.Rgba[l + c] - png.Rgba[r + c]));
+                if (step < 60) continue;
+                steps++;
+                bool between = true;
+                for (int c = 0; c < 3; c++)
+                {
+                    int a = png.Rgba[l + c], b = png.Rgba[r + c], d = Math.Abs(a - b);
+                    if (d < 30) continue;
+                    float margin = 0.15f * d, v = png.Rgba[p + c];
+                    if (v < Math.Min(a, b) + margin || v > Math.Max(a, b) - margin) between = false;
+                }
+                if (between) blended++;
+            }
+        return (steps, blended);
     }
 
     [WindowFact]

@@ -96,7 +96,14 @@ internal static class Shaders
             float se = dot(tap(1, 1), toLuma);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0) * fragColor; return; }
+            bool lowContrast = hi - lo < max(0.04, hi * 0.125);
+        #ifdef EDGE_MARK
+            // The first of two passes: every pixel gets the flat answer, and the depth marks the ones on an edge.
+            gl_FragDepth = lowContrast ? 0.0 : 1.0;
+            finalColor = vec4(m, 1.0) * fragColor;
+            return;
+        #endif
+            if (lowContrast) { finalColor = vec4(m, 1.0) * fragColor; return; }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
@@ -112,6 +119,12 @@ internal static class Shaders
 
     /// <summary>The define that selects the unfiltered reads of <see cref="EdgeSmoothingFragment"/>.</summary>
     public const string SameSize = "SAME_SIZE";
+
+    /// <summary>
+    /// The define that makes <see cref="EdgeSmoothingFragment"/> its marking pass: the flat answer for every pixel,
+    /// with depth 1 where the pixel lies on an edge and 0 elsewhere.
+    /// </summary>
+    public const string EdgeMark = "EDGE_MARK";
 
     /// <summary><paramref name="source"/> with <paramref name="define"/> set, just after its version line.</summary>
     public static string WithDefine(string source, string define) =>
