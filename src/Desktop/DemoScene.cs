@@ -70,7 +70,7 @@ internal static class DemoScene
 
         var confetti = new SceneObject("Confetti");
         Place(confetti, 130, 0);
-        confetti.Transform.Position += new Vector3(0, 5f, 0);
+        confetti.Transform.Position += new Vector3(0, Models.FinishGateBannerHeight, 0);
         confetti.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         var burst = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
         burst.Settings.Looping = true; burst.Settings.Rate = 40; burst.Settings.Burst = 0; burst.Settings.ConeAngle = 60;

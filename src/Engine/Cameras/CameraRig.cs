@@ -7,7 +7,11 @@ namespace Throttle.Engine.Cameras;
 
 /// <summary>
 /// Chooses the live virtual camera every frame after late updates and places the main camera on it,
-/// blending over <see cref="BlendTime"/> seconds of real time when the live camera changes.
+/// blending over <see cref="BlendTime"/> seconds of real time when the live camera changes. Between two
+/// cameras that both aim at a point (a look-at or orbit target), the blend swings round the new camera's
+/// point and keeps facing the point moving from the old aim to the new one, so the subject stays in the
+/// picture: turning the view on its own would look past a rider that the two cameras see from opposite
+/// sides, and a straight path between them would cut close over the rider.
 /// </summary>
 public sealed class CameraRig : EngineSystem
 {
@@ -16,6 +20,11 @@ public sealed class CameraRig : EngineSystem
     Quaternion blendFromRotation = Quaternion.Identity;
     float blendFromFov;
     float blendElapsed, blendDuration;
+    // Blending between two aiming cameras: the point the picture faced when the blend began, and how far the
+    // old camera's aim has moved since (its target rides on; a destroyed camera keeps the last shift).
+    bool blendAroundAim;
+    VirtualCamera? blendFromCamera;
+    Vector3 blendFromAim, blendFromAimStart, blendFromAimShift;
 
     public override int Order => 100;
 
@@ -65,6 +74,11 @@ public sealed class CameraRig : EngineSystem
                 blendFromFov = main.FieldOfView;
                 blendElapsed = 0;
                 blendDuration = BlendTime;
+                blendAroundAim = previous.TryGetAimPoint(out blendFromAimStart) && live.TryGetAimPoint(out _);
+                blendFromCamera = previous;
+                blendFromAimShift = Vector3.Zero;
+                // Start from where the picture looks now, which mid-way through another blend is not the old aim.
+                blendFromAim = blendFromPosition + main.Transform.Forward * Vector3.Distance(blendFromPosition, blendFromAimStart);
             }
             else blendDuration = 0;
             LiveCamera = live;
@@ -78,13 +92,43 @@ public sealed class CameraRig : EngineSystem
         {
             float s = blendElapsed / blendDuration;
             s = s * s * (3f - 2f * s);
-            pos = Vector3.Lerp(blendFromPosition, pos, s);
-            rot = Quaternion.Slerp(blendFromRotation, rot, s);
+            if (blendAroundAim && live.TryGetAimPoint(out var aim))
+            {
+                if (blendFromCamera != null && blendFromCamera.TryGetAimPoint(out var fromAim)) blendFromAimShift = fromAim - blendFromAimStart;
+                pos = AroundPoint(blendFromPosition, pos, aim, s);
+                // The view reaches the new aim ahead of the swing, so the subject is centred while the camera goes round it.
+                float toAim = 1f - (1f - s) * (1f - s) * (1f - s);
+                var dir = Vector3.Lerp(blendFromAim + blendFromAimShift, aim, toAim) - pos;
+                rot = dir.LengthSquared() > 1e-8f ? MathUtil.LookRotation(dir) : Quaternion.Slerp(blendFromRotation, rot, s);
+            }
+            else
+            {
+                pos = Vector3.Lerp(blendFromPosition, pos, s);
+                rot = Quaternion.Slerp(blendFromRotation, rot, s);
+            }
             fov = MathUtil.LerpUnclamped(blendFromFov, fov, s);
         }
         main.Transform.SetPositionAndRotation(pos, rot);
         main.FieldOfView = fov;
         main.NearClip = live.NearClip;
         main.FarClip = live.FarClip;
+    }
+
+    /// <summary>
+    /// The way from <paramref name="from"/> to <paramref name="to"/> at <paramref name="s"/>, turning round the
+    /// vertical through <paramref name="centre"/> while the distance from it and the height above it change
+    /// evenly; a straight line when either end stands (almost) over the centre.
+    /// </summary>
+    static Vector3 AroundPoint(Vector3 from, Vector3 to, Vector3 centre, float s)
+    {
+        var a = from - centre;
+        var b = to - centre;
+        float ra = MathF.Sqrt(a.X * a.X + a.Z * a.Z), rb = MathF.Sqrt(b.X * b.X + b.Z * b.Z);
+        if (ra < 0.5f || rb < 0.5f) return Vector3.Lerp(from, to, s);
+        float angleA = MathF.Atan2(a.X, a.Z), turn = MathF.Atan2(b.X, b.Z) - angleA;
+        if (turn > MathF.PI) turn -= 2f * MathF.PI;
+        else if (turn < -MathF.PI) turn += 2f * MathF.PI;
+        float angle = angleA + turn * s, r = ra + (rb - ra) * s;
+        return centre + new Vector3(MathF.Sin(angle) * r, a.Y + (b.Y - a.Y) * s, MathF.Cos(angle) * r);
     }
 }

@@ -77,13 +77,30 @@ public class VirtualCamera : Component
         placed = true;
         if (framed) return;
 
-        var aim = LookAt ?? (orbit != null && orbit.Enabled ? Follow : null);
-        if (aim != null)
+        if (TryGetAimPoint(out var point))
         {
-            var dir = aim.Position + LookAtOffset - t.Position;
+            var dir = point - t.Position;
             if (dir.LengthSquared() > 1e-8f) t.Rotation = MathUtil.LookRotation(dir);
         }
         else if (Follow != null) t.Rotation = Follow.Rotation;
+    }
+
+    /// <summary>
+    /// The point this camera turns to face: its look-at target (or, orbiting, its follow target) plus
+    /// <see cref="LookAtOffset"/>. False when nothing turns it: no such target, or framing keeps its own rotation.
+    /// </summary>
+    internal bool TryGetAimPoint(out Vector3 point)
+    {
+        point = default;
+        var look = LookAt != null && LookAt.SceneObject != null ? LookAt : null;
+        var follow = Follow != null && Follow.SceneObject != null ? Follow : null;
+        var framing = SceneObject.GetComponent<CameraFraming>();
+        if (framing != null && framing.Enabled && follow != null) return false;
+        var orbit = SceneObject.GetComponent<CameraOrbit>();
+        var aim = look ?? (orbit != null && orbit.Enabled ? follow : null);
+        if (aim == null) return false;
+        point = aim.Position + LookAtOffset;
+        return true;
     }
 }
 

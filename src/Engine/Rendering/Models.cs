@@ -288,23 +288,35 @@ public static class Models
         return o;
     }
 
+    /// <summary>
+    /// Height of the middle of the finish gate's banner above the road. The race cameras ride 3 to 5 m above the
+    /// rider and a rider who loses stops just past the line, so the camera often parks under the gate: a banner
+    /// at their height would pass through the near plane and fill the picture's top with its checks. Much higher,
+    /// it would hide behind the race screen's top bar long before the rider reaches it.
+    /// </summary>
+    public const float FinishGateBannerHeight = 6.5f;
+
     /// <summary>The finish gate spanning a road of <paramref name="width"/>, with a chequered banner.</summary>
     public static SceneObject FinishGate(float width = 8f)
     {
         var o = new SceneObject("FinishGate");
         var post = Color.FromHex("#343A40");
-        Part(o, "PostL", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.3f, 2.5f, 0), new Vector3(0.4f, 5f, 0.4f), post);
-        Part(o, "PostR", PrimitiveShape.Cube, new Vector3(width / 2 + 0.3f, 2.5f, 0), new Vector3(0.4f, 5f, 0.4f), post);
-        var banner = Pivot(o, "Banner", new Vector3(0, 4.5f, 0));
         int cols = 16, rows = 2;
         float cw = (width + 0.2f) / cols, ch = 0.5f;
+        float postHeight = FinishGateBannerHeight + ch * rows / 2;
+        Part(o, "PostL", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.3f, postHeight / 2, 0), new Vector3(0.4f, postHeight, 0.4f), post);
+        Part(o, "PostR", PrimitiveShape.Cube, new Vector3(width / 2 + 0.3f, postHeight / 2, 0), new Vector3(0.4f, postHeight, 0.4f), post);
+        var banner = Pivot(o, "Banner", new Vector3(0, FinishGateBannerHeight, 0));
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
                 Part(banner, $"Check{r}_{c}", PrimitiveShape.Cube, new Vector3(-width / 2 - 0.1f + cw * (c + 0.5f), ch * (r - 0.5f), 0), new Vector3(cw, ch, 0.1f), (r + c) % 2 == 0 ? Color.White : Color.FromHex("#111111"));
+        // The word sits on a plate in the banner rather than above it: higher up it would hide behind the race
+        // screen's level label and progress bar while the rider closes in.
+        Part(banner, "Plate", PrimitiveShape.Cube, new Vector3(0, 0, -0.08f), new Vector3(3.6f, 0.9f, 0.06f), Color.FromHex("#111111"));
         var label = new SceneObject("Label", banner);
-        label.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+        label.Transform.LocalPosition = new Vector3(0, 0, -0.13f);
         // Fixed text reads for a viewer looking along the object's forward axis: the arriving rider.
-        label.AddComponent(new TextRenderer { Text = "FINISH", Size = 1.1f, Color = Color.FromHex("#FFD60A"), FaceCamera = false });
+        label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.8f, Color = Color.FromHex("#FFD60A"), FaceCamera = false });
         var line = Part(o, "Line", PrimitiveShape.Cube, new Vector3(0, 0.01f, 0), new Vector3(width, 0.02f, 0.6f), Color.White);
         _ = line;
         return o;

@@ -4,7 +4,7 @@ using Throttle.Engine.Diagnostics;
 namespace Throttle.Engine.UI;
 
 /// <summary>Vector icons the renderer draws itself, so the game needs no picture files for them.</summary>
-public enum IconShape { Coin, Star, Lock, Gear, Play, Arrow, Hand, Check, Cross, Heart, Dot, Ring }
+public enum IconShape { Coin, Star, Lock, Gear, Play, Arrow, Hand, Check, Cross, Heart, Dot, Ring, Helmet }
 
 /// <summary>
 /// A picture for an <see cref="Image"/>: a generated vector icon or a PNG file under the content folder.

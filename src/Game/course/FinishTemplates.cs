@@ -65,7 +65,7 @@ public static class FinishTemplates
         gate.Transform.SetParent(line.Transform, keepWorld: false);
         gate.Transform.LocalPosition = new Vector3(0, -line.Transform.LocalPosition.Y, 0);
         var confetti = new SceneObject("Finish Confetti", gate);
-        confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
+        confetti.Transform.LocalPosition = new Vector3(0, Models.FinishGateBannerHeight, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
 
         Volume(root, "Slow Motion Trigger", SlowMotionDistance, depth: 2f).AddComponent<FinishSlowMotionTrigger>();

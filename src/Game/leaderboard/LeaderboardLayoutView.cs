@@ -219,20 +219,31 @@ public sealed class LeaderboardLayoutView : Behaviour
             m_PlayerSlot!.UpdateScore((int)Math.Round(previousScore + (newScore - previousScore) * Math.Clamp(t, 0f, 1f), MidpointRounding.ToEven));
             float slice = (duration - elapsed) / MathF.Pow(step - i, PowerOfSlices);
             planned += slice;
+            // Each step slides one more rival under the player's row, whose label takes that rival's
+            // place as the rows land, so it always reads between the places above and below it.
+            int passed = m_PlayerRank - (i + 1);
             if (elapsed <= planned)
             {
                 double began = GameTime.UnscaledElapsed;
-                yield return MoveRivalsDown(slice);
+                yield return MoveRivalsDown(slice, passed);
                 elapsed += (float)(GameTime.UnscaledElapsed - began);
             }
-            else foreach (var row in m_Slots) row.MoveSlotDown(m_LeaderboardData.margin);
+            else
+            {
+                foreach (var row in m_Slots) row.MoveSlotDown(m_LeaderboardData.margin);
+                Relabel(passed);
+            }
             RecycleBottomRow();
         }
         m_PlayerSlot!.UpdateScore(newScore);
     }
 
-    /// <summary>Every rival row slides down one row together over <paramref name="seconds"/>.</summary>
-    IEnumerator MoveRivalsDown(float seconds)
+    /// <summary>
+    /// Every rival row slides down one row together over <paramref name="seconds"/>; the player's row
+    /// shows <paramref name="playerRank"/> from halfway, when the row it passes is nearer under it than
+    /// the one it leaves.
+    /// </summary>
+    IEnumerator MoveRivalsDown(float seconds, int playerRank)
     {
         int n = m_Slots.Count;
         var from = new Vector2[n];
@@ -243,14 +254,24 @@ public sealed class LeaderboardLayoutView : Behaviour
             to[i] = from[i] - new Vector2(0, RowStep(m_Slots[i]));
         }
         float elapsed = 0f;
+        bool relabelled = false;
         while (elapsed < seconds)
         {
             float k = Math.Clamp(elapsed / seconds, 0f, 1f);
             for (int i = 0; i < n; i++) m_Slots[i].AnchoredPosition = from[i] + (to[i] - from[i]) * k;
+            if (k >= 0.5f && !relabelled) relabelled = Relabel(playerRank);
             yield return null;
             elapsed += GameTime.Delta;
         }
         for (int i = 0; i < n; i++) m_Slots[i].AnchoredPosition = to[i];
+        if (!relabelled) Relabel(playerRank);
+    }
+
+    bool Relabel(int playerRank)
+    {
+        if (m_PlayerSlot != null) m_PlayerSlot.Rank = playerRank;
+        Log.Debug($"Leaderboard climb: the player's row reads #{playerRank}");
+        return true;
     }
 
     IEnumerator MakeRoom(int target)

@@ -33,7 +33,11 @@ public static class LeaderboardScreen
         viewport.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(RowWidth, window));
         viewport.SceneObject.AddComponent<RectMask>();
         view.m_SlotParent = Column(viewport.Transform, "Column");
-        view.m_PlayerLayer = Column(viewport.Transform, "Player Layer");
+        // The player's row climbs over the window on a layer of the same rect that does not clip, so the
+        // row enlarged for the climb keeps its ends (the score at its right) whole.
+        var overlay = UiObjects.Create("Player Overlay", board.Transform);
+        overlay.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(RowWidth, window));
+        view.m_PlayerLayer = Column(overlay.Transform, "Player Layer");
         view.m_SlotPrefab = Row;
         view.m_LeaderboardData = data;
         view.m_PseudoPool = LeaderboardAssets.Nicknames();

@@ -2,10 +2,12 @@ using Throttle.Engine.Core;
 
 namespace Throttle.Game;
 
-/// <summary>The race screen: the level number and the progress bar with the rivals' markers.</summary>
+/// <summary>The race screen: the level number, the progress bar with the rivals' markers, and the tutorial hand it can show.</summary>
 public sealed partial class GameCanvas : Behaviour
 {
     public ProgressBarController? progressBarController;
+    /// <summary>The hold-to-ride hint over the race; off until <see cref="UiManager.ShowTutorialCanvas"/>.</summary>
+    public TutorialCanvas? tutorialCanvas;
 
     /// <summary>The level number as the screen shows it.</summary>
     public string LevelText { get; private set; } = "";

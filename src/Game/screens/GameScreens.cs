@@ -116,32 +116,23 @@ public static class GameScreens
         level.RectTransform.Stretch(8, 8, 4, 8);
         menu.levelLabel = level;
 
-        // Main set: the race starts with a tap anywhere that is not a button.
+        // Main set: a press anywhere that is not a button starts the countdown, and the finger kept down
+        // rides, so the hint and its hand say "hold".
         var main = UiObjects.Create("Main Buttons", root);
         main.Stretch();
-        var hint = UiStyle.CreateLabel(main.Transform, "Tap To Play", "TAP TO PLAY", 52);
-        hint.RaycastTarget = false;
-        At(hint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
-        var hand = UiObjects.Create("Tutorial Hand", main.Transform);
-        At(hand, new(0.5f, 0), new(40, 255), new(96, 96));
-        var handIcon = UiObjects.CreateImage("Hand", hand.Transform, Sprite.FromIcon(IconShape.Hand));
-        handIcon.RaycastTarget = false;
-        handIcon.RectTransform.Stretch();
-        var tutorial = main.SceneObject.AddComponent<TutorialCanvas>();
-        tutorial.tutorialAnimatorWrapper = hand.SceneObject;
+        HoldHint(main);
         menu.mainButtons = main.SceneObject;
 
-        // Fever variant: the same hint with a rewarded-video fever start beside it.
+        // Fever variant: the same hint, with a rewarded-video fever start below its hand, clear of the
+        // label and of the countdown's digits (the button stays on while they count).
         var feverSet = UiObjects.Create("Main Buttons RV Fever", root);
         feverSet.Stretch();
-        var feverHint = UiStyle.CreateLabel(feverSet.Transform, "Tap To Play", "TAP TO PLAY", 52);
-        feverHint.RaycastTarget = false;
-        At(feverHint.RectTransform, new(0.5f, 0), new(0, 345), new(480, 80));
+        HoldHint(feverSet);
         feverSet.SceneObject.SetActive(false);
         menu.mainButtonsRVFever = feverSet.SceneObject;
 
         var feverWrapper = UiObjects.Create("RV Fever Mode Wrapper", root);
-        At(feverWrapper, new(0.5f, 0), new(0, 380), new(320, 96));
+        At(feverWrapper, new(0.5f, 0), new(0, FeverButtonY), new(320, 96));
         var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
         Rt(fever).Stretch();
         fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
@@ -174,6 +165,38 @@ public static class GameScreens
         // every later showing of the menu does.
         menu.ResetButtonText();
         return menu;
+    }
+
+    /// <summary>Height of the hold hint's label above the bottom of the screen; its hand sits below it.</summary>
+    const float HintY = 345;
+    /// <summary>The fever start's height: under the hint's hand, over the banner.</summary>
+    const float FeverButtonY = 145;
+    public const string HoldHintText = "HOLD TO RIDE";
+
+    /// <summary>
+    /// The hold hint under <paramref name="set"/>: the label, and the tutorial hand pressing and holding
+    /// (the set carries the <see cref="TutorialCanvas"/> that shows the hand whenever the set opens).
+    /// </summary>
+    static TutorialCanvas HoldHint(RectTransform set)
+    {
+        var hint = UiStyle.CreateLabel(set.Transform, "Hold To Ride", HoldHintText, 52);
+        hint.RaycastTarget = false;
+        At(hint.RectTransform, new(0.5f, 0), new(0, HintY), new(480, 80));
+        var hand = UiObjects.Create("Tutorial Hand", set.Transform);
+        At(hand, new(0.5f, 0), new(40, HintY - 95), new(96, 96));
+        // The ring swells under the fingertip while the finger is down.
+        var ring = UiObjects.CreateImage("Press Ring", hand.Transform, Sprite.FromIcon(IconShape.Ring));
+        ring.Color = UiStyle.Gold;
+        ring.RaycastTarget = false;
+        At(ring.RectTransform, new(0.5f, 0.5f), new(-4, 38), new(64, 64));
+        ring.SceneObject.SetActive(false);
+        var handIcon = UiObjects.CreateImage("Hand", hand.Transform, Sprite.FromIcon(IconShape.Hand));
+        handIcon.RaycastTarget = false;
+        handIcon.RectTransform.Stretch();
+        hand.SceneObject.AddComponent(new TutorialHandAnimation { hand = handIcon.RectTransform, ring = ring });
+        var tutorial = set.SceneObject.AddComponent<TutorialCanvas>();
+        tutorial.tutorialAnimatorWrapper = hand.SceneObject;
+        return tutorial;
     }
 
     static SettingsCanvas BuildSettings()
@@ -213,10 +236,11 @@ public static class GameScreens
         var markers = new RectTransform[5];
         for (int i = 0; i < markers.Length; i++)
         {
-            var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(IconShape.Heart));
-            m.Color = UiStyle.Danger;
+            // A helmet: a rider of its own, never mistaken for the hearts of the lives or the player's star.
+            var m = UiObjects.CreateImage($"Rival Marker {i}", track.Transform, Sprite.FromIcon(RivalMarkerIcon));
+            m.Color = UiStyle.Info;
             m.RaycastTarget = false;
-            At(m.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), -32), new(30, 30));
+            At(m.RectTransform, new(0.5f, 0.5f), new(ProgressBarController.MarkerX(0), -32), new(34, 34));
             m.SceneObject.SetActive(false);
             markers[i] = m.RectTransform;
         }
@@ -230,9 +254,18 @@ public static class GameScreens
         bar.playerPosition = player.RectTransform;
         game.progressBarController = bar;
 
+        // The hold hint again, for a race that has started without the finger down.
+        var reminder = UiObjects.Create("Race Tutorial", root);
+        reminder.Stretch();
+        game.tutorialCanvas = HoldHint(reminder);
+        reminder.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent(new HoldToRideReminder { tutorial = game.tutorialCanvas });
+
         canvas.SceneObject.SetActive(false);
         return game;
     }
+
+    public const IconShape RivalMarkerIcon = IconShape.Helmet;
 
     static SceneObject BuildCountdown()
     {

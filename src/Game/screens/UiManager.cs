@@ -66,10 +66,17 @@ public sealed class UiManager : SingletonMB<UiManager>
         Hide(shopCanvas);
     }
 
+    /// <summary>The race screen with its tutorial hand over it (the hold reminder calls it).</summary>
     public void ShowTutorialCanvas()
     {
         Show(gameCanvas);
         Hide(menuCanvas); Hide(levelPassedCanvas);
+        var tutorial = gameCanvas != null ? gameCanvas.tutorialCanvas : null;
+        if (tutorial != null)
+        {
+            tutorial.SceneObject.SetActive(true);
+            tutorial.ShowTutorial();
+        }
     }
 
     public void ShowLevelPassedCanvas(int _level, int _cointCount)

@@ -199,6 +199,46 @@ public class CameraRigTests : EngineTest
         Assert.Equal(where, main.Transform.Position);
     }
 
+    /// <summary>
+    /// From a chase camera behind the target to an orbit camera on another side of it: every frame of the blend
+    /// keeps the target in the picture and swings round it instead of cutting over it.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(150f)]
+    [InlineData(180f)]
+    [InlineData(-150f)]
+    [InlineData(-60f)]
+    public void A_blend_between_two_cameras_aiming_at_the_target_keeps_it_in_the_picture(float orbitAxis)
+    {
+        var chase = Vcam("chase", Vector3.Zero);
+        chase.Follow = target.Transform; chase.LookAt = target.Transform;
+        chase.FollowOffset = new Vector3(0, 4.2f, -9.5f); chase.LookAtOffset = new Vector3(0, 1.2f, 7f);
+        Rig.BlendTime = 0.6f;
+        Frame();
+
+        var finish = Vcam("finish", Vector3.Zero, active: false);
+        finish.Follow = target.Transform; finish.LookAt = target.Transform;
+        finish.LookAtOffset = new Vector3(0, 1f, 0);
+        finish.SceneObject.AddComponent(new CameraOrbit { HorizontalAxis = orbitAxis, Radius = 7.5f, Height = 3f });
+        chase.SceneObject.SetActive(false);
+        finish.SceneObject.SetActive(true);
+        int blended = 0;
+        float nearest = float.MaxValue;
+        for (Frame(); Rig.IsBlending; Frame())
+        {
+            blended++;
+            var p = main.WorldToScreenPoint(target.Transform.Position + new Vector3(0, 1f, 0));
+            Assert.True(p.Z > 1f && p.X > 0 && p.X < main.PixelWidth && p.Y > 0 && p.Y < main.PixelHeight,
+                $"the target is out of the picture at {p} in frame {blended} of the blend");
+            var away = main.Transform.Position - target.Transform.Position;
+            nearest = MathF.Min(nearest, new Vector2(away.X, away.Z).Length());
+        }
+        Assert.True(blended > 20);
+        Assert.True(nearest > 7f, $"the blend came within {nearest} m of the target");
+        Assert.Equal(finish.Transform.Position, main.Transform.Position, new Tol());
+    }
+
     [Fact]
     public void Without_a_main_camera_or_any_virtual_camera_nothing_fails()
     {

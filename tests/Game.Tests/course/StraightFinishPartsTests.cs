@@ -1,4 +1,5 @@
 using Throttle.Engine.Core;
+using Throttle.Engine.Rendering;
 
 namespace Throttle.Game.Tests.Course;
 
@@ -13,6 +14,20 @@ public sealed class StraightFinishPartsTests : FrameTest
         force.upgradeForceMultiplier = 0.5f;
         force.currentID = row;
         return force;
+    }
+
+    [Fact]
+    public void Each_height_zone_of_the_gauge_carries_a_label_that_stands_out_from_its_colour()
+    {
+        var gauge = StraightFinishTemplate.Build().Transform.Find("Jump Gauge")!;
+        var labels = gauge.Children.Where(c => c.SceneObject.Name == "Label").Select(c => c.SceneObject.GetComponent<TextRenderer>()!).ToList();
+        var zones = gauge.Children.Where(c => c.SceneObject.Name.StartsWith("Zone ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["LOW", "MID", "HIGH", "MAX"], labels.Select(l => l.Text));
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var behind = zones[i].SceneObject.GetComponentInChildren<MeshRenderer>()!.Color;
+            Assert.True(ColorContrast.Ratio(labels[i].Color, behind) >= 3, $"{labels[i].Text}: {labels[i].Color} on {behind}");
+        }
     }
 
     [Theory]

@@ -69,6 +69,38 @@ public class LeaderboardClimbTests : GameTest
     }
 
     [Fact]
+    public void The_enlarged_row_reads_a_place_between_the_rows_above_and_below_it_and_shows_its_whole_score()
+    {
+        Preferences.SetInt(LeaderboardLayoutView.RankKey, 1000);
+        _ = board.ShowAsync(10, 1000, "You", null);
+        var player = board.m_PlayerSlot!;
+        float stepY = LeaderboardScreen.RowHeight + board.m_LeaderboardData.margin;
+        int enlargedFrames = 0;
+        for (int i = 0; i < 60 * 30 && board.IsShowing; i++)
+        {
+            Frame();
+            if (player.SceneObject.Transform.LocalScale.X <= 1.001f) continue;
+            enlargedFrames++;
+            Canvas.ForceLayoutUpdate();
+            // The rival row nearest under the player's row is the one it is passing; the others are above or below.
+            // (The row grows from its top edge, so its slot's centre lies half a plain row below that edge.)
+            float px = column.ScreenRect.Height / column.Rect.Height, half = stepY * px / 2;
+            float centre = player.RectTransform!.ScreenRect.YMax - LeaderboardScreen.RowHeight * px / 2;
+            int shown = int.Parse(player.m_RankTxt!.Value.TrimStart('#'));
+            foreach (var row in board.m_Slots)
+            {
+                float y = row.RectTransform!.ScreenRect.Center.Y;
+                if (y > centre + half) Assert.True(row.Rank < shown, $"#{row.Rank} above the player's #{shown}");
+                if (y < centre - half) Assert.True(row.Rank > shown, $"#{row.Rank} below the player's #{shown}");
+            }
+            var score = player.m_Score!;
+            var drawn = score.RectTransform.ScreenRect;
+            Assert.True(score.Clip.Contains(drawn.Min) && score.Clip.Contains(drawn.Max), $"the score {drawn} is clipped to {score.Clip}");
+        }
+        Assert.True(enlargedFrames > 60, $"{enlargedFrames} frames enlarged");
+    }
+
+    [Fact]
     public void At_place_one_the_board_waits_and_saves_nothing()
     {
         Preferences.SetInt(LeaderboardLayoutView.RankKey, 1);

@@ -84,6 +84,32 @@ public class SettingsPopupTests : GameSceneTest
         Assert.False(Switch<SoundToggle>().IsOn);
     }
 
+    /// <summary>The knobs drawn on a switch, each as the end of the track it sits at ("left" or "right").</summary>
+    static List<string> DrawnKnobs(Toggle sw)
+    {
+        Canvas.ForceLayoutUpdate();
+        var track = sw.GetComponent<RectTransform>()!.ScreenRect;
+        var ends = new List<string>();
+        foreach (var canvas in CanvasSystem.Require().Canvases)
+            foreach (var g in canvas.Graphics)
+                if (g.SceneObject.Name == "Knob" && g.Transform.IsChildOf(sw.Transform) && g.DrawAlpha > 0)
+                    ends.Add(g.RectTransform.ScreenRect.Center.X < track.Center.X ? "left" : "right");
+        return ends;
+    }
+
+    [Theory]
+    [InlineData(1, "right", "left")]
+    [InlineData(0, "left", "right")]
+    public void A_switch_draws_one_knob_at_the_end_its_state_says(int savedSound, string before, string afterTap)
+    {
+        Preferences.SetInt(SavedSettings.SoundKey, savedSound);
+        StartGameScene();
+        OpenPopup();
+        Assert.Equal([before], DrawnKnobs(Switch<SoundToggle>()));
+        Tap(Switch<SoundToggle>());
+        Assert.Equal([afterTap], DrawnKnobs(Switch<SoundToggle>()));
+    }
+
     [Fact]
     public void The_menu_button_and_the_popup_switch_share_one_saved_haptics_setting()
     {

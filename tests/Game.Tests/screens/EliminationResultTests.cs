@@ -84,6 +84,19 @@ public sealed class EliminationResultTests : GameSceneTest
         Assert.True(rows[1].playerNumber!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Every_name_in_the_standings_stands_out_from_its_row(int position)
+    {
+        race.enemyAmount = 3;
+        Win(position);
+        Frames(60);
+        foreach (var row in Screen.elimLeaderboard!.playerPositions.Where(r => r.SceneObject.ActiveSelf))
+            Assert.True(ColorContrast.Ratio(row.playerName!.Color, row.backgroundImage!.Color) >= 3,
+                $"{row.playerName.Value}: {row.playerName.Color} on {row.backgroundImage.Color}");
+    }
+
     void Lose()
     {
         race.enemyAmount = 2;

@@ -50,6 +50,21 @@ public sealed class GameOverAndSkinProgressTests : GameSceneTest
         Assert.Equal("Level 3", LevelManager.Instance!.levelObject!.Name);
     }
 
+    [Fact]
+    public void Both_lines_of_the_caption_stand_clear_of_the_skip_button()
+    {
+        LoseAtTheFinish(2);
+        var panel = Ui.gameOverCanvas!.Transform.Find("Panel")!;
+        var caption = panel.Find("Caption")!.SceneObject.GetComponent<Throttle.Engine.UI.Text>()!;
+        var lines = caption.Value.Split('\n').Length;
+        var box = caption.RectTransform.RectInParent();
+        var button = panel.Find("Skip Level Button")!.SceneObject.GetComponent<Throttle.Engine.UI.RectTransform>()!.RectInParent();
+        Assert.Equal(2, lines);
+        Assert.True(box.Height >= lines * Throttle.Engine.UI.TextMeasure.Current.LineHeight(caption.FontSize), $"{lines} lines of {caption.FontSize} in {box.Height}");
+        var both = box.Intersect(button);
+        Assert.False(both.Width > 0 && both.Height > 0, $"the caption {box} runs under the button {button}");
+    }
+
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 3)]

@@ -31,6 +31,19 @@ public class ThreeLivesTests : GameSceneTest
     void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60));
 
     [Fact]
+    public void The_progress_bar_marks_rivals_with_an_icon_that_is_neither_a_life_nor_the_player()
+    {
+        Race();
+        var bar = Ui.gameCanvas!.progressBarController!;
+        var taken = Hearts.GetComponentsInChildren<Throttle.Engine.UI.Image>(includeInactive: true).Select(i => i.Sprite)
+            .Append(bar.playerPosition!.GetComponent<Throttle.Engine.UI.Image>()!.Sprite)
+            .Where(s => s != null).ToHashSet();
+        Assert.NotEmpty(taken);
+        var markers = bar.enemyPositions.Select(m => m.GetComponent<Throttle.Engine.UI.Image>()!.Sprite).ToList();
+        Assert.All(markers, sprite => Assert.DoesNotContain(sprite, taken));
+    }
+
+    [Fact]
     public void Each_crash_puts_out_one_heart_and_the_rider_rides_on_until_the_last()
     {
         Race();

@@ -97,6 +97,19 @@ internal static class UiIcons
                 Raylib.ImageDrawLineEx(ref img, new Vector2(50, 50), new Vector2(206, 206), 46, White);
                 Raylib.ImageDrawLineEx(ref img, new Vector2(206, 50), new Vector2(50, 206), 46, White);
                 break;
+            case IconShape.Helmet:
+                // A rider's helmet seen from the side, facing right: a dark rim, the shell, and a dark
+                // visor; the dark parts stay dark under any tint, so it reads on sky and grass alike.
+                Raylib.ImageDrawCircleV(ref img, new Vector2(120, 128), 116, Ink);
+                Raylib.ImageDrawRectangle(ref img, 0, 168, Big, Big - 168, Blank);
+                Raylib.ImageDrawRectangle(ref img, 4, 160, 184, 74, Ink);
+                Raylib.ImageDrawCircleV(ref img, new Vector2(188, 197), 37, Ink);
+                Raylib.ImageDrawCircleV(ref img, new Vector2(120, 128), 102, White);
+                Raylib.ImageDrawRectangle(ref img, 18, 160, 170, 60, White);
+                Raylib.ImageDrawCircleV(ref img, new Vector2(186, 194), 26, White);
+                Raylib.ImageDrawRectangle(ref img, 128, 100, 90, 56, Ink);
+                Raylib.ImageDrawCircleV(ref img, new Vector2(218, 128), 28, Ink);
+                break;
             case IconShape.Heart:
                 var red = new RColor(255, 77, 94, 255);
                 Raylib.ImageDrawCircleV(ref img, new Vector2(84, 92), 62, red);

@@ -38,7 +38,7 @@ public static class SkateParkTemplate
         gate.Transform.SetParent(line.Transform, keepWorld: false);
         gate.Transform.LocalPosition = new Vector3(0, -2.8f, 0);
         var confetti = new SceneObject("Finish Confetti", gate);
-        confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
+        confetti.Transform.LocalPosition = new Vector3(0, Models.FinishGateBannerHeight, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
 
         FinishLineSpline(root);

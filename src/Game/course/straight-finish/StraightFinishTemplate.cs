@@ -42,7 +42,7 @@ public static class StraightFinishTemplate
         gate.Transform.SetParent(line.Transform, keepWorld: false);
         gate.Transform.LocalPosition = new Vector3(0, -line.Transform.LocalPosition.Y, 0);
         var confetti = new SceneObject("Finish Confetti", gate);
-        confetti.Transform.LocalPosition = new Vector3(0, 4.5f, 0);
+        confetti.Transform.LocalPosition = new Vector3(0, Models.FinishGateBannerHeight, 0);
         finish.finishParticles = confetti.AddComponent(new ParticleSystem { Settings = ParticlePresets.Confetti() });
 
         Volume(root, "Motion Changer", MotionChangerDistance, depth: 2f).AddComponent<StraightFinishMotionChanger>();
@@ -108,7 +108,8 @@ public static class StraightFinishTemplate
             height.straightFinishJumpForce = force;
             var label = new SceneObject("Label", gauge);
             label.Transform.LocalPosition = new Vector3(0, y, -0.3f);
-            label.AddComponent(new TextRenderer { Text = ZoneLabels[i], Size = 0.9f, Color = Color.White, FaceCamera = true });
+            // Dark letters, sized to stay inside the zone: white ones vanish on the bright green and yellow.
+            label.AddComponent(new TextRenderer { Text = ZoneLabels[i], Size = 0.75f, Color = ZoneLabelColor, FaceCamera = true });
         }
 
         var path = new SceneObject("Marker Path", gauge);
@@ -136,6 +137,7 @@ public static class StraightFinishTemplate
     }
 
     static readonly Color UiGold = Color.FromHex("#FFD23F");
+    static readonly Color ZoneLabelColor = Color.FromHex("#1A2238");
 
     /// <summary>The landing ruler from the launch to the road's end, its parts green to red and labelled with their coins.</summary>
     static void Ruler(SceneObject root)

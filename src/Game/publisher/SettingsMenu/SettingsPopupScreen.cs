@@ -76,26 +76,26 @@ public static class SettingsPopupScreen
         text.RaycastTarget = false;
         text.RectTransform.Stretch(28, 170, 8, 8);
 
-        // The switch: a grey track with its knob on the left; when on, a coloured track with the knob on
-        // the right covers it.
+        // The switch: a grey track, covered by a coloured one while on, and one knob over both that sits
+        // at the end the state says.
         var track = UiObjects.CreateImage(name + " Switch", row.Transform);
         track.Color = Color.FromHex("#5A6785");
         track.CornerRadius = 30;
         track.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-24, 0), new(124, 60));
-        Knob(track.Transform, left: true);
         var on = UiObjects.CreateImage("On", track.Transform);
         on.CornerRadius = 30;
         on.RaycastTarget = false;
         on.RectTransform.Stretch();
         on.SceneObject.AddComponent<SecondarySettingsColor>().m_Image = on;
-        Knob(on.Transform, left: false);
+        var knob = Knob(track.Transform);
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = on;
+        track.SceneObject.AddComponent(new SwitchKnob { toggle = toggle, knob = knob.RectTransform });
         var handler = track.SceneObject.AddComponent<T>();
         handler.m_Toggle = toggle;
     }
 
-    static void Knob(Transform parent, bool left)
+    static Image Knob(Transform parent)
     {
         var knob = UiObjects.CreateImage("Knob", parent);
         knob.Color = Color.White;
@@ -104,6 +104,7 @@ public static class SettingsPopupScreen
         knob.ShadowColor = UiStyle.Shadow;
         knob.ShadowOffset = new Vector2(0, -3);
         knob.ShadowSoftness = 6;
-        knob.RectTransform.Set(new(left ? 0 : 1, 0.5f), new(left ? 0 : 1, 0.5f), new(0.5f, 0.5f), new(left ? 30 : -30, 0), new(48, 48));
+        knob.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(SwitchKnob.Inset, 0), new(48, 48));
+        return knob;
     }
 }

@@ -35,9 +35,10 @@ public static class GameOverScreen
         place.Color = UiStyle.Gold;
         place.RectTransform.Stretch(8, 8, 6, 6);
 
-        var caption = UiStyle.CreateLabel(p, "Caption", "Watch a video to skip\nthis level", 28);
-        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -292), new(420, 80));
-        var skip = EliminationResultScreen.VideoButton(p, "Skip Level Button", "SKIP LEVEL", UiStyle.Positive, UiStyle.PositiveDark, 130, null);
+        // The caption's two lines fit between the place badge and the skip button.
+        var caption = UiStyle.CreateLabel(p, "Caption", "Watch a video to skip\nthis level", 24);
+        caption.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -276), new(420, 62));
+        var skip = EliminationResultScreen.VideoButton(p, "Skip Level Button", "SKIP LEVEL", UiStyle.Positive, UiStyle.PositiveDark, 120, null);
         var noThanks = UiStyle.CreateButton(p, "No Thanks Button", "No thanks", UiStyle.PanelLight, UiStyle.Panel, new(260, 60));
         noThanks.Image().RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 40), new(260, 60));
 

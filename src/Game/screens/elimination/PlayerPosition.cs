@@ -14,6 +14,8 @@ public sealed class PlayerPosition : Behaviour
     public const string RedLineState = "Red Line fill";
     public static readonly Color EliminatedColor = new(79 / 255f, 79 / 255f, 79 / 255f, 1f);
     public static readonly Color PassedPlayerColor = new(10 / 255f, 223 / 255f, 50 / 255f, 1f);
+    /// <summary>The name's colour on a light row (a rival's white one, the passed player's green); the grey row keeps white.</summary>
+    public static readonly Color DarkNameColor = Color.FromHex("#1A2238");
 
     public Image? backgroundImage;
     public Image? skullImage;
@@ -45,8 +47,15 @@ public sealed class PlayerPosition : Behaviour
         // The leader's row carries the crown instead of a number.
         if (ID == 0 && playerNumber != null) playerNumber.SetActive(false);
         if (name == EliminatingEnemies.PlayerName && isPlayerPassed && backgroundImage != null) backgroundImage.Color = PassedPlayerColor;
-        if (playerName != null) playerName.Value = name;
+        if (playerName != null)
+        {
+            playerName.Value = name;
+            if (backgroundImage != null) playerName.Color = IsLight(backgroundImage.Color) ? DarkNameColor : Color.White;
+        }
     }
+
+    /// <summary>Bright enough that white text on it reads poorly (a rough perceived brightness).</summary>
+    static bool IsLight(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 0.5f;
 
     public void Reset()
     {

@@ -185,6 +185,9 @@ public static class ShopScreen
 
     // ---- the purchase bar ----
 
+    // The reward label's rectangle leaves 42.5 units free at each end of the button.
+    const float RewardIconInset = 6, RewardIconSize = 32;
+
     static ShopPayment BuildPurchaseBar(Transform root)
     {
         var barRt = UiObjects.Create("Purchase Bar", root);
@@ -203,6 +206,8 @@ public static class ShopScreen
         var payButton = pay.SceneObject.AddComponent<ButtonPayment>();
         payButton.button = pay;
         payButton.cost = pay.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
+        // "All items unlocked!" takes two lines in the room beside the coin.
+        payButton.cost!.Wrap = true;
         payButton.icon = payIcon;
         payment.paymentButton = payButton;
 
@@ -225,10 +230,14 @@ public static class ShopScreen
         var rewardButton = reward.SceneObject.AddComponent<ButtonReward>();
         rewardButton.button = reward;
         rewardButton.cost = reward.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
+        // The reward's label is centred with a margin at each end (its rectangle is set with each
+        // reward); the play sign and the coin stand in those margins, clear of the number.
+        var play = reward.Transform.Find("Icon")!.SceneObject.GetComponent<RectTransform>()!;
+        play.Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(RewardIconInset, 4), new(RewardIconSize, RewardIconSize));
         var coin = UiObjects.CreateImage("Reward Coin", reward.Transform, Sprite.FromIcon(IconShape.Coin));
         coin.Color = UiStyle.Gold;
         coin.RaycastTarget = false;
-        coin.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-10, 4), new(34, 34));
+        coin.RectTransform.Set(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-RewardIconInset, 4), new(RewardIconSize, RewardIconSize));
         rewardButton.icon = coin;
         var rv = reward.SceneObject.AddComponent<ButtonRV>();
         rv.button = reward;
