@@ -28,6 +28,25 @@ public class LookTests
         Assert.True(blended > steps / 4, $"only {blended} of {steps} steep steps go through a blend");
     }
 
+    [WindowFact]
+    public void Menu_bike_casts_a_soft_shadow_beside_its_wheel()
+    {
+        using var dir = GameProcess.ScratchDir();
+        var shot = Path.Combine(dir, "menu.png");
+        var result = GameProcess.Run(["--frames", "90", "--screenshot", shot, "--data-dir", dir], window: true, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = PngProbe.Load(shot);
+        // The bike stands in the middle of the lower half; the ground beside its back wheel lies in its shadow,
+        // the ground well to the side does not.
+        int Darker(int x, int y, int openX)
+        {
+            int i = (y * png.Width + x) * 4, o = (y * png.Width + openX) * 4, least = 255;
+            for (int c = 0; c < 3; c++) least = Math.Min(least, png.Rgba[o + c] - png.Rgba[i + c]);
+            return least;
+        }
+        Assert.True(Darker(240, 700, 150) >= 8, $"the ground beside the wheel is not in shadow ({Darker(240, 700, 150)} levels darker than the open ground)");
+    }
+
     /// <summary>
     /// Steep steps along the rows (the pixels either side of a pixel differ by 60 levels or more), and how many of
     /// them have the pixel between them strictly in between in every channel that steps.

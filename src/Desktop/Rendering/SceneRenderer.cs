@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly Font font;
     readonly MeshBatch batch = new();
     readonly StillBatch still = new();
+    readonly ShadowBatch shadows = new();
     Raylib_cs.Material material;
     Vector4 lastColor = new(-1), lastSurface = new(-1);
 
@@ -278,19 +279,9 @@ internal sealed class SceneRenderer : IDisposable
             var fwd = t.Forward; fwd.Y = 0;
             fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
             var right = new Vector3(fwd.Z, 0, -fwd.X);
-            byte a = (byte)(Math.Clamp(s.Opacity, 0f, 1f) * 255);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int k = 0; k < CircleSegments; k++)
-            {
-                float a0 = k * MathF.Tau / CircleSegments, a1 = (k + 1) * MathF.Tau / CircleSegments;
-                var p0 = centre + right * (MathF.Cos(a0) * rx) + fwd * (MathF.Sin(a0) * rz);
-                var p1 = centre + right * (MathF.Cos(a1) * rx) + fwd * (MathF.Sin(a1) * rz);
-                Rlgl.Color4ub(0, 0, 0, a); V(centre);
-                Rlgl.Color4ub(0, 0, 0, 0); V(p1);
-                Rlgl.Color4ub(0, 0, 0, 0); V(p0);
-            }
-            Rlgl.End();
+            shadows.Add(centre, right, fwd, rx, rz, (byte)(Math.Clamp(s.Opacity, 0f, 1f) * 255));
         }
+        shadows.Flush();
     }
 
     void DrawParticles(RenderWorld world)
@@ -514,6 +505,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Clear();
         batch.Dispose();
         still.Dispose();
+        shadows.Dispose();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         Raylib.UnloadShader(shader);
     }
