@@ -31,6 +31,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly Dictionary<string, Texture2D?> images = new(StringComparer.Ordinal);
     readonly List<Renderer> transparent = new();
     // Sized for a crowded view, so a busy moment does not grow it mid-race.
+    readonly List<Renderer> textsAndSprites = new(256);
+    // Sized for a crowded view, so a busy moment does not grow it mid-race.
     readonly List<MeshRenderer> batched = new(4096);
     readonly Font font;
     readonly MeshBatch batch = new();
@@ -42,6 +44,8 @@ internal sealed class SceneRenderer : IDisposable
     // Per-pass view state, in engine space.
     Vector3 viewPos, viewRight, viewUp, viewForward;
     float tanHalfY, aspect, cullDistance, orthoSize;
+    // The side planes' slopes and lengths, the same for every box tested in a pass.
+    float tanHalfX, sideLengthX, sideLengthY;
     bool ortho;
 
     /// <summary>Renderers drawn in the last pass (after culling); handy for the benchmark log.</summary>
@@ -130,11 +134,15 @@ internal sealed class SceneRenderer : IDisposable
         // Opaque meshes first, then shadows on them, then see-through things over both.
         Rlgl.SetCullFace(0);
         transparent.Clear();
+        textsAndSprites.Clear();
         int drawn = 0;
         var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled) continue;
+            var r = list[i];
+            if (!r.IsActiveAndEnabled) continue;
+            // Text and sprites are drawn last, over everything else; kept aside here, so that the list is walked once.
+            if (r is not MeshRenderer mr) { textsAndSprites.Add(r); continue; }
             var b = mr.WorldBounds;
             if (!InView(b.Min, b.Max)) continue;
             var mat = mr.SharedMaterial;
@@ -174,16 +182,16 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < textsAndSprites.Count; i++)
         {
-            var r = list[i];
-            if (r is MeshRenderer || !r.IsActiveAndEnabled) continue;
+            var r = textsAndSprites[i];
             var b = r.WorldBounds;
             if (!InView(b.Min, b.Max)) continue;
             if (r is TextRenderer tr) DrawText3D(tr);
             else if (r is SpriteRenderer sr) DrawSprite(sr);
             drawn++;
         }
+        textsAndSprites.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -199,6 +207,9 @@ internal sealed class SceneRenderer : IDisposable
         tanHalfY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         float far = Math.Max(cam.NearClip + 0.01f, cam.FarClip);
         cullDistance = settings.Fog ? MathF.Min(far, settings.FogEnd + 20f) : far;
+        tanHalfX = tanHalfY * aspect;
+        sideLengthX = MathF.Sqrt(1 + tanHalfX * tanHalfX);
+        sideLengthY = MathF.Sqrt(1 + tanHalfY * tanHalfY);
     }
 
     /// <summary>The opaque mesh renderers the main camera would draw in a <paramref name="width"/> × <paramref name="height"/> view.</summary>
@@ -485,9 +496,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!ortho && r < z * MinAngularSize * tanHalfY) return false;
         float x = Vector3.Dot(d, viewRight), y = Vector3.Dot(d, viewUp);
         if (ortho) return MathF.Abs(x) <= orthoSize * aspect + r && MathF.Abs(y) <= orthoSize + r;
-        float tx = tanHalfY * aspect;
-        if ((MathF.Abs(x) - z * tx) / MathF.Sqrt(1 + tx * tx) > r) return false;
-        if ((MathF.Abs(y) - z * tanHalfY) / MathF.Sqrt(1 + tanHalfY * tanHalfY) > r) return false;
+        if ((MathF.Abs(x) - z * tanHalfX) / sideLengthX > r) return false;
+        if ((MathF.Abs(y) - z * tanHalfY) / sideLengthY > r) return false;
         return true;
     }
 
