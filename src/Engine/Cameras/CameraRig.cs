@@ -21,7 +21,8 @@ public sealed class CameraRig : EngineSystem
     float blendFromFov;
     float blendElapsed, blendDuration;
     // Blending between two aiming cameras: the point the picture faced when the blend began, and how far the
-    // old camera's aim has moved since (its target rides on; a destroyed camera keeps the last shift).
+    // old camera's aim has moved since (its target rides on; a destroyed camera keeps the last shift). The
+    // start of the blend moves by that shift too.
     bool blendAroundAim;
     VirtualCamera? blendFromCamera;
     Vector3 blendFromAim, blendFromAimStart, blendFromAimShift;
@@ -95,7 +96,9 @@ public sealed class CameraRig : EngineSystem
             if (blendAroundAim && live.TryGetAimPoint(out var aim))
             {
                 if (blendFromCamera != null && blendFromCamera.TryGetAimPoint(out var fromAim)) blendFromAimShift = fromAim - blendFromAimStart;
-                pos = AroundPoint(blendFromPosition, pos, aim, s);
+                // The start of the swing rides along with the old aim, so a blend begun while the subject speeds
+                // away (or another blend cut short) never leaves the picture behind it.
+                pos = AroundPoint(blendFromPosition + blendFromAimShift, pos, aim, s);
                 // The view reaches the new aim ahead of the swing, so the subject is centred while the camera goes round it.
                 float toAim = 1f - (1f - s) * (1f - s) * (1f - s);
                 var dir = Vector3.Lerp(blendFromAim + blendFromAimShift, aim, toAim) - pos;

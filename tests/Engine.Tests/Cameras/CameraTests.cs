@@ -240,6 +240,35 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void Switching_between_two_chase_cameras_faster_than_the_blend_keeps_up_with_a_fast_rider()
+    {
+        // The throttle swaps the chase camera for a wider one on each press and back on each release.
+        var near = Vcam("near", Vector3.Zero);
+        near.Follow = target.Transform; near.LookAt = target.Transform;
+        near.FollowOffset = new Vector3(0, 3f, -6f);
+        var wide = Vcam("wide", Vector3.Zero, active: false);
+        wide.Follow = target.Transform; wide.LookAt = target.Transform;
+        wide.FollowOffset = new Vector3(0, 4.2f, -9.5f);
+        Rig.BlendTime = 0.6f;
+        Frame();
+
+        float farthest = 0;
+        for (int frame = 1; frame <= 240; frame++)
+        {
+            target.Transform.Position += new Vector3(0, 0, 30f / 60f);
+            if (frame % 15 == 0)
+            {
+                bool toWide = !wide.SceneObject.ActiveSelf;
+                near.SceneObject.SetActive(!toWide);
+                wide.SceneObject.SetActive(toWide);
+            }
+            Frame();
+            farthest = MathF.Max(farthest, target.Transform.Position.Z - main.Transform.Position.Z);
+        }
+        Assert.True(farthest < 11f, $"the camera fell {farthest:F1} m behind the rider");
+    }
+
+    [Fact]
     public void Without_a_main_camera_or_any_virtual_camera_nothing_fails()
     {
         main.SceneObject.SetActive(false);
