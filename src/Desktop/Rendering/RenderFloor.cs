@@ -14,28 +14,11 @@ namespace Throttle.Desktop.Rendering;
 /// </summary>
 internal sealed class RenderFloor : IDisposable
 {
-    readonly Shader shader;
-    readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
-    readonly Raylib_cs.Material material;
+    readonly LitShader lit = new();
     readonly List<MeshRenderer> visible = new(4096);
     readonly List<Mesh> merged = new();
     Camera3D camera;
     RColor background;
-
-    public RenderFloor()
-    {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        colorLoc = Raylib.GetShaderLocation(shader, "objectColor");
-        surfaceLoc = Raylib.GetShaderLocation(shader, "surface");
-        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-    }
 
     /// <summary>Meshes merged at the last capture (small and large together).</summary>
     public int Pieces { get; private set; }
@@ -90,15 +73,9 @@ internal sealed class RenderFloor : IDisposable
         var light = Vector3.Normalize(Mirror(settings.LightDirection));
         var lightColor = Rgb(settings.LightColor); var ambient = Rgb(settings.AmbientColor); var fogColor = Rgb(settings.FogColor);
         var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0);
-        var white = Vector4.One; var plain = Vector4.Zero;
-        Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColorLoc, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRangeLoc, &fogRange, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPosLoc, &eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, colorLoc, &white, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, surfaceLoc, &plain, ShaderUniformDataType.Vec4);
+        lit.SetScene(light, lightColor, ambient, fogColor, fogRange, eye);
+        lit.SetColor(Vector4.One);
+        lit.SetSurface(Vector4.Zero);
     }
 
     /// <summary>One frame of the merged meshes in the window, presented.</summary>
@@ -109,7 +86,7 @@ internal sealed class RenderFloor : IDisposable
         Raylib.BeginMode3D(camera);
         // The mirror of Z turns the winding around, as in the game's own pass.
         Rlgl.SetCullFace(0);
-        for (int i = 0; i < merged.Count; i++) Raylib.DrawMesh(merged[i], material, Matrix4x4.Identity);
+        for (int i = 0; i < merged.Count; i++) Raylib.DrawMesh(merged[i], lit.Material, Matrix4x4.Identity);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
@@ -142,6 +119,6 @@ internal sealed class RenderFloor : IDisposable
     public void Dispose()
     {
         Release();
-        Raylib.UnloadShader(shader);
+        lit.Dispose();
     }
 }

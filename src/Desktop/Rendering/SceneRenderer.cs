@@ -23,8 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     const int CircleSegments = 16;
     const float MinAngularSize = 0.004f; // share of the view's half-height
 
-    readonly Shader shader;
-    readonly int colorLoc, surfaceLoc, lightLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
+    readonly LitShader lit = new();
     // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
     readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(1024, ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshData> badMeshes = new(ReferenceEqualityComparer.Instance);
@@ -57,17 +56,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(Font font)
     {
         this.font = font;
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        colorLoc = Raylib.GetShaderLocation(shader, "objectColor");
-        surfaceLoc = Raylib.GetShaderLocation(shader, "surface");
-        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material = lit.Material;
     }
 
     /// <summary>Draws every enabled camera with a target texture into it (call outside any texture mode).</summary>
@@ -123,12 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         var lightColor = Rgb(settings.LightColor); var ambient = Rgb(settings.AmbientColor); var fogColor = Rgb(settings.FogColor);
         var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog && !ortho ? 1 : 0);
         var vp = M(viewPos);
-        Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColorLoc, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRangeLoc, &fogRange, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPosLoc, &vp, ShaderUniformDataType.Vec3);
+        lit.SetScene(light, lightColor, ambient, fogColor, fogRange, vp);
         lastColor = new Vector4(-1); lastSurface = new Vector4(-1);
 
         // Opaque meshes first, then shadows on them, then see-through things over both.
@@ -238,10 +222,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Transform.LocalToWorld * Mirror));
     }
 
-    unsafe void SetSurface(Vector4 c, Vector4 s)
+    void SetSurface(Vector4 c, Vector4 s)
     {
-        if (c != lastColor) { Raylib.SetShaderValue(shader, colorLoc, &c, ShaderUniformDataType.Vec4); lastColor = c; }
-        if (s != lastSurface) { Raylib.SetShaderValue(shader, surfaceLoc, &s, ShaderUniformDataType.Vec4); lastSurface = s; }
+        if (c != lastColor) { lit.SetColor(c); lastColor = c; }
+        if (s != lastSurface) { lit.SetSurface(s); lastSurface = s; }
     }
 
     unsafe bool TryGetMesh(MeshData data, out Mesh mesh)
@@ -517,7 +501,7 @@ internal sealed class SceneRenderer : IDisposable
         still.Dispose();
         shadows.Dispose();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
-        Raylib.UnloadShader(shader);
+        lit.Dispose();
     }
 }
 
