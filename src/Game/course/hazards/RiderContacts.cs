@@ -1,5 +1,4 @@
 using Throttle.Engine.Core;
-using Throttle.Engine.Physics;
 
 namespace Throttle.Game;
 
@@ -32,11 +31,4 @@ public sealed class RiderContacts
 
     /// <summary>Forgets every count: a hazard switched off hears no more endings, and starts afresh when switched on.</summary>
     public void Clear() => counts.Clear();
-
-    /// <summary>The rider a collider's contacts stand for: the owner of its body, or its own object without one.</summary>
-    public static SceneObject Of(Collider collider)
-    {
-        var body = collider.AttachedRigidbody;
-        return body != null ? body.SceneObject : collider.SceneObject;
-    }
 }

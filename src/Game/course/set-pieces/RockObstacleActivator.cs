@@ -36,7 +36,7 @@ public sealed class RockObstacleActivator : Behaviour
 
     internal void Entered(Collider other)
     {
-        if (!HazardContacts.IsPlayer(other) || !contacts.Begin(RiderContacts.Of(other))) return;
+        if (!HazardContacts.IsPlayer(other) || !contacts.Begin(other.ContactOwner)) return;
         if (triggerCollider != null) triggerCollider.Enabled = false;
         ActivateRockObstacle();
         RiderHaptics.RigidImpact();
