@@ -77,7 +77,7 @@ public class VirtualCamera : Component
         placed = true;
         if (framed) return;
 
-        if (TryGetAimPoint(out var point))
+        if (TryGetAimPoint(orbit, framing, out var point))
         {
             var dir = point - t.Position;
             if (dir.LengthSquared() > 1e-8f) t.Rotation = MathUtil.LookRotation(dir);
@@ -89,14 +89,15 @@ public class VirtualCamera : Component
     /// The point this camera turns to face: its look-at target (or, orbiting, its follow target) plus
     /// <see cref="LookAtOffset"/>. False when nothing turns it: no such target, or framing keeps its own rotation.
     /// </summary>
-    internal bool TryGetAimPoint(out Vector3 point)
+    internal bool TryGetAimPoint(out Vector3 point) =>
+        TryGetAimPoint(SceneObject.GetComponent<CameraOrbit>(), SceneObject.GetComponent<CameraFraming>(), out point);
+
+    bool TryGetAimPoint(CameraOrbit? orbit, CameraFraming? framing, out Vector3 point)
     {
         point = default;
         var look = LookAt != null && LookAt.SceneObject != null ? LookAt : null;
         var follow = Follow != null && Follow.SceneObject != null ? Follow : null;
-        var framing = SceneObject.GetComponent<CameraFraming>();
         if (framing != null && framing.Enabled && follow != null) return false;
-        var orbit = SceneObject.GetComponent<CameraOrbit>();
         var aim = look ?? (orbit != null && orbit.Enabled ? follow : null);
         if (aim == null) return false;
         point = aim.Position + LookAtOffset;

@@ -40,7 +40,7 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => GameLoop.Current?.FindSystem<PhysicsWorld>()?.MarkCollider(this);
 
     /// <summary>The object a contact names as the other party: the owner of the body, or the collider's own object.</summary>
-    public SceneObject ContactOwner => attachedBody != null ? attachedBody.SceneObject : SceneObject;
+    internal SceneObject ContactOwner => attachedBody != null ? attachedBody.SceneObject : SceneObject;
 
     /// <summary>Builds the engine shapes in body space: scaled by <paramref name="scale"/>, turned by <paramref name="rotation"/>, centred at <paramref name="offset"/>.</summary>
     internal abstract void BuildShapes(List<Jitter2.Collision.Shapes.RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);

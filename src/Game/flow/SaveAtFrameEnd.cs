@@ -15,7 +15,9 @@ public sealed class SaveAtFrameEnd : EngineSystem
     /// </summary>
     public const int PurchasesOrder = -100;
 
-    readonly List<(Action Save, int Order)> queued = new();
+    List<(Action Save, int Order)> queued = new();
+    // The batch being run: saves asked for while it runs join the next one, and no array is made per frame.
+    List<(Action Save, int Order)> running = new();
 
     public override int Order => 900;
 
@@ -44,8 +46,8 @@ public sealed class SaveAtFrameEnd : EngineSystem
     void RunQueued()
     {
         if (queued.Count == 0) return;
-        var batch = queued.ToArray();
-        queued.Clear();
-        foreach (var (save, _) in batch) save();
+        (running, queued) = (queued, running);
+        try { foreach (var (save, _) in running) save(); }
+        finally { running.Clear(); }
     }
 }

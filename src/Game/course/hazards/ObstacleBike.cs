@@ -27,11 +27,7 @@ public sealed class ObstacleBike : Behaviour
     /// <summary>Whether <paramref name="volume"/> lies below the bike obstacle that <paramref name="rider"/> is parked on.</summary>
     public static bool IsOwnBike(SceneObject volume, PlayerController rider)
     {
-        for (var t = volume.Transform; t != null; t = t.Parent)
-        {
-            var bike = t.SceneObject.GetComponent<ObstacleBike>();
-            if (bike != null) return bike.playerController == rider;
-        }
-        return false;
+        var bike = volume.GetComponentInParent<ObstacleBike>(includeInactive: true);
+        return bike != null && bike.playerController == rider;
     }
 }

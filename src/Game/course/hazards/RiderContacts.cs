@@ -4,9 +4,8 @@ namespace Throttle.Game;
 
 /// <summary>
 /// One hazard's contacts with each rider, counted. The physics reports a contact per pair of colliders, so a
-/// deck laid of one-metre boards hears a rider arrive and leave at every board, and a volume hears the player
-/// twice in one step (its physics box and its ground sensor). Counted per rider, that is one arrival when the
-/// first contact begins and one departure when the last one ends.
+/// deck laid of one-metre boards hears a rider arrive and leave at every board. Counted per rider, that is one
+/// arrival when the first contact begins and one departure when the last one ends.
 /// </summary>
 public sealed class RiderContacts
 {

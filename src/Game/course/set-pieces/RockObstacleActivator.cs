@@ -17,9 +17,9 @@ public sealed class RockObstacleActivator : Behaviour
     public List<Vector3> rockPositions = new();
     public int obstacleID = 1;
     public BoxCollider? triggerCollider;
-    // The player's physics box and its ground sensor enter in the same step, before switching the box off
-    // takes effect: only the rider's first contact sets the rockfall off.
-    readonly RiderContacts contacts = new();
+    // The player's physics box and its ground sensor enter in the same step, before switching the volume off
+    // takes effect: only the first contact sets the rockfall off.
+    bool fired;
 
     protected override void Awake()
     {
@@ -36,7 +36,8 @@ public sealed class RockObstacleActivator : Behaviour
 
     internal void Entered(Collider other)
     {
-        if (!HazardContacts.IsPlayer(other) || !contacts.Begin(other.ContactOwner)) return;
+        if (fired || !HazardContacts.IsPlayer(other)) return;
+        fired = true;
         if (triggerCollider != null) triggerCollider.Enabled = false;
         ActivateRockObstacle();
         RiderHaptics.RigidImpact();
