@@ -123,8 +123,9 @@ public static class GameScreens
         HoldHint(main);
         menu.mainButtons = main.SceneObject;
 
-        // Fever variant: the same hint, with a rewarded-video fever start below its hand, clear of the
-        // label and of the countdown's digits (the button stays on while they count).
+        // Fever variant: the same hint, with a rewarded-video fever start in the strip between the label and
+        // the countdown's digits (the button stays on while they count); below the hand stand the upgrade
+        // cards from the third level on.
         var feverSet = UiObjects.Create("Main Buttons RV Fever", root);
         feverSet.Stretch();
         HoldHint(feverSet);
@@ -132,8 +133,8 @@ public static class GameScreens
         menu.mainButtonsRVFever = feverSet.SceneObject;
 
         var feverWrapper = UiObjects.Create("RV Fever Mode Wrapper", root);
-        At(feverWrapper, new(0.5f, 0), new(0, FeverButtonY), new(320, 96));
-        var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, new(320, 96), IconShape.Play);
+        At(feverWrapper, new(0.5f, 0), new(0, FeverButtonY), FeverButtonSize);
+        var fever = UiStyle.CreateButton(feverWrapper.Transform, "Fever RV Button", "FEVER START", UiStyle.Danger, UiStyle.DangerDark, FeverButtonSize, IconShape.Play);
         Rt(fever).Stretch();
         fever.OnClick.AddListener(feverWrapper.SceneObject.AddComponent<RVFeverModeButton>().RVButtonClick);
         VideoOfferAvailability.Attach(fever);
@@ -169,8 +170,9 @@ public static class GameScreens
 
     /// <summary>Height of the hold hint's label above the bottom of the screen; its hand sits below it.</summary>
     const float HintY = 345;
-    /// <summary>The fever start's height: under the hint's hand, over the banner.</summary>
-    const float FeverButtonY = 145;
+    /// <summary>The fever start's height and size: just above the hint's label, under the countdown's digits.</summary>
+    const float FeverButtonY = 420;
+    static readonly Vector2 FeverButtonSize = new(320, 64);
     public const string HoldHintText = "HOLD TO RIDE";
 
     /// <summary>

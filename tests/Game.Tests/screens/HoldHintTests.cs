@@ -1,6 +1,7 @@
 using System.Numerics;
 using Throttle.Engine.Core;
 using Throttle.Engine.Input;
+using Throttle.Engine.Storage;
 using Throttle.Engine.UI;
 using Throttle.Game.Tests.Flow;
 
@@ -49,16 +50,28 @@ public sealed class HoldHintTests : GameSceneTest
         Assert.InRange(longest / 60f, 1f, TutorialHandAnimation.Period);
     }
 
-    [Fact]
-    public void The_fever_start_button_leaves_the_hold_hint_uncovered()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]   // from here the upgrade cards stand along the bottom of the menu
+    public void The_fever_start_button_leaves_the_hold_hint_and_the_upgrade_cards_uncovered(int level)
     {
         AbTestSettings.Apply("FeverRVBeforeStart");
+        Preferences.SetInt(DataManager.LevelKey, level);
         StartGameScene();
         Frame();
         Canvas.ForceLayoutUpdate();
         var hint = DrawnGraphics().OfType<Text>().Single(t => t.Value == GameScreens.HoldHintText).RectTransform.ScreenRect;
         var button = Ui.menuCanvas!.feverRVButton!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(button.Y >= hint.YMax || button.YMax <= hint.Y, $"the button {button} over the hint {hint}");
+        foreach (var canvas in new Component?[] { Ui.upgradeSystemCanvas, Ui.upgradeSystetmCanvasSP })
+        {
+            if (canvas == null || !canvas.SceneObject.ActiveInHierarchy) continue;
+            foreach (var g in canvas.GetComponentsInChildren<Graphic>())
+            {
+                var i = g.RectTransform.ScreenRect.Intersect(button);
+                Assert.False(i.Width > 0 && i.Height > 0, $"the upgrade card's '{g.SceneObject.Name}' covers the button {button}");
+            }
+        }
     }
 
     void StartRace(bool keepHolding)
