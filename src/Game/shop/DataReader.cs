@@ -235,22 +235,24 @@ public static class DataReader
         return EmptyOrMissing(path) && EmptyOrMissing(SaveFile.BackupPath(path));
     }
 
+    /// <summary>A reader of <paramref name="text"/> that refuses document type declarations and external entities, and texts far larger than ours.</summary>
+    internal static XmlReader SafeXmlReader(string text) => XmlReader.Create(new StringReader(text), new XmlReaderSettings
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        MaxCharactersInDocument = MaxXmlCharacters,
+        IgnoreWhitespace = true,
+    });
+
     /// <summary>
     /// Deserialises a T from the text, which is read as text (its declared encoding plays no part).
     /// Document type declarations and external entities are refused. Null when the text is not a T.
     /// </summary>
     public static T? LoadXMLContent<T>(string contentXMlFile) where T : class
     {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            MaxCharactersInDocument = MaxXmlCharacters,
-            IgnoreWhitespace = true,
-        };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(contentXMlFile), settings);
+            using var reader = SafeXmlReader(contentXMlFile);
             return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
         }
         catch (Exception e) when (e is InvalidOperationException or XmlException)

@@ -38,8 +38,7 @@ public static class WalletFile
         XDocument doc;
         try
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = 1 << 20, IgnoreWhitespace = true };
-            using var reader = XmlReader.Create(new StringReader(text), settings);
+            using var reader = DataReader.SafeXmlReader(text);
             doc = XDocument.Load(reader);
         }
         // Not XML: the serializer's own read says what is wrong with it.
@@ -49,7 +48,7 @@ public static class WalletFile
         foreach (var entry in doc.Root.Elements(EntryName))
         {
             var type = entry.Element(TypeName);
-            if (type == null || Enum.GetNames<PaymentType>().Contains(type.Value)) continue;
+            if (type == null || Enum.IsDefined(typeof(PaymentType), type.Value)) continue;
             strangers.Add(entry);
             unknown.Add(type.Value);
         }
