@@ -18,7 +18,7 @@ import os
 import random
 import sys
 
-from road_pieces import GROUPS, LEVELS_DIR, ROOT, build_road, child, fields, load, parts_of, points_of
+from road_pieces import GROUPS, LEVELS_DIR, ROOT, build_road, child, fields, load, name_gate_pieces, parts_of, points_of, read
 from sections import SECTIONS, free_spot, occupied
 from spline import Curve
 
@@ -250,10 +250,8 @@ def write_doc():
 
 def main():
     for n, note in HAND_MADE.items():
-        with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
-            as_made = json.load(f)
-        level = load(n)
-        if level != as_made or level.get("notes") != note:
+        level = read(n)
+        if name_gate_pieces(level) or level.get("notes") != note:
             level["notes"] = note
             write(n, level)
     catalogue = {}

@@ -23,10 +23,15 @@ GROUPS = ("Course", "Hazards")
 RUN_ON = 45.0  # metres of road kept past the last thing on a shortened piece
 
 
+def read(n):
+    """Hand-made level n as its file holds it."""
+    with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
+        return json.load(f)
+
+
 def load(n):
     """Hand-made level n, every checkpoint gate in it naming the road piece it stands on."""
-    with open(os.path.join(LEVELS_DIR, f"Level {n}.json"), encoding="utf-8") as f:
-        level = json.load(f)
+    level = read(n)
     name_gate_pieces(level)
     return level
 
