@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Throttle.Desktop.Rendering;
@@ -22,12 +21,5 @@ internal static unsafe class DepthFunction
         if (set != null) set(function);
     }
 
-    static delegate* unmanaged<int, void> Resolve()
-    {
-        // raylib loads GL through glad, which keeps every entry point in an exported pointer.
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib))
-            return null;
-        if (!NativeLibrary.TryGetExport(lib, "glad_glDepthFunc", out var slot) || slot == IntPtr.Zero) return null;
-        return (delegate* unmanaged<int, void>)*(IntPtr*)slot;
-    }
+    static delegate* unmanaged<int, void> Resolve() => (delegate* unmanaged<int, void>)GlEntryPoint.Find("glad_glDepthFunc");
 }

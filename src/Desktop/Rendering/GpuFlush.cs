@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Throttle.Desktop.Rendering;
@@ -22,12 +20,5 @@ internal static unsafe class GpuFlush
         if (flush != null) flush();
     }
 
-    static delegate* unmanaged<void> Resolve()
-    {
-        // raylib loads GL through glad, which keeps every entry point in an exported pointer.
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib))
-            return null;
-        if (!NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot) || slot == IntPtr.Zero) return null;
-        return (delegate* unmanaged<void>)*(IntPtr*)slot;
-    }
+    static delegate* unmanaged<void> Resolve() => (delegate* unmanaged<void>)GlEntryPoint.Find("glad_glFlush");
 }

@@ -38,9 +38,6 @@ internal sealed class MeshBatch : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
-    /// <summary>Is there room for <paramref name="data"/> before the buffer has to be flushed?</summary>
-    public bool Fits(MeshData data) => vertexCount + data.Positions.Length <= MaxVertices && indexCount + data.Indices.Length <= MaxIndices;
-
     /// <summary>Adds a mesh placed by <paramref name="world"/> (engine space) and tinted; flushes first when full.</summary>
     public void Add(MeshData data, in Matrix4x4 world, EngineColor tint, Raylib_cs.Material material)
     {

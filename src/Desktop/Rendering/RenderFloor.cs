@@ -23,7 +23,6 @@ internal sealed class RenderFloor : IDisposable
     /// <summary>Meshes merged at the last capture (small and large together).</summary>
     public int Pieces { get; private set; }
     public int Triangles { get; private set; }
-    public int Buffers => merged.Count;
 
     /// <summary>Merges what the main camera sees now, in a <paramref name="width"/> × <paramref name="height"/> view.</summary>
     public unsafe void Capture(RenderWorld world, SceneRenderer renderer, int width, int height)

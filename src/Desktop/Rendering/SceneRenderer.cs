@@ -137,9 +137,14 @@ internal sealed class SceneRenderer : IDisposable
             else DrawMeshRenderer(mr);
             drawn++;
         }
-        still.Set.Split(batched, list.Count);
-        SetSurface(Vector4.One, Vector4.Zero);
-        still.Draw(material);
+        // The still buffer holds the main view's still meshes: a camera drawing into a texture (the shop's
+        // preview) sees others, and would refill it twice a frame; its small meshes all go to the frame's batch.
+        if (cam == world.MainCamera)
+        {
+            still.Set.Split(batched, list.Count);
+            SetSurface(Vector4.One, Vector4.Zero);
+            still.Draw(material);
+        }
         // The large meshes (road, scenery) and the still small ones cover most of the picture: handed to the driver
         // now, they are filled in while the moving small ones are placed and drawn.
         GpuFlush.Now();

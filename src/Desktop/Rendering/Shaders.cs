@@ -127,8 +127,14 @@ internal static class Shaders
     public const string EdgeMark = "EDGE_MARK";
 
     /// <summary><paramref name="source"/> with <paramref name="define"/> set, just after its version line.</summary>
-    public static string WithDefine(string source, string define) =>
-        source.Replace("#version 330\n", $"#version 330\n#define {define}\n", StringComparison.Ordinal);
+    public static string WithDefine(string source, string define)
+    {
+        // After the first line break, whatever the line endings of this file's checkout.
+        int end = source.IndexOf('\n');
+        if (end < 0 || !source.StartsWith("#version", StringComparison.Ordinal))
+            throw new ArgumentException("a shader source starts with its version line", nameof(source));
+        return source.Insert(end + 1, $"#define {define}\n");
+    }
 
     /// <summary>
     /// The interface drawn straight into the window (for <see cref="WindowInterfaceBlend"/>, blended as one plus

@@ -1,7 +1,8 @@
 namespace Throttle.Desktop.Rendering;
 
 /// <summary>
-/// The small meshes in view that stay where they are (course props, parked things), kept placed in a GPU buffer of
+/// The small meshes in the main view that stay where they are (props standing on their own; in a race most props
+/// share a root with something that moves, and so go to the per-frame batch), kept placed in a GPU buffer of
 /// their own. While <see cref="StillSet"/> finds them unchanged the buffer is drawn again as it is, so most frames
 /// neither place their vertices nor upload them. Anything that moves (riders, a spinning coin), and every part of a
 /// model with a moving part, goes to the per-frame batch instead, so it does not spoil the still buffer.

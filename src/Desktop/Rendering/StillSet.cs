@@ -18,6 +18,7 @@ internal sealed class StillSet
     readonly Dictionary<MeshRenderer, int> seenVersion = new(8192, ReferenceEqualityComparer.Instance);
     readonly HashSet<Transform> movedRoots = new(1024, ReferenceEqualityComparer.Instance);
     readonly List<bool> unmoved = new(4096);
+    readonly List<int> versions = new(4096);
     List<Entry> now = new(4096), filled = new(4096);
 
     public readonly record struct Entry(MeshRenderer Renderer, MeshData Data, int TransformVersion, int MeshVersion, EngineColor Color);
@@ -36,6 +37,7 @@ internal sealed class StillSet
         now.Clear();
         movedRoots.Clear();
         unmoved.Clear();
+        versions.Clear();
         for (int i = 0; i < batched.Count; i++)
         {
             var r = batched[i];
@@ -43,6 +45,7 @@ internal sealed class StillSet
             bool still = seenVersion.TryGetValue(r, out int seen) && seen == version;
             seenVersion[r] = version;
             unmoved.Add(still);
+            versions.Add(version);
             if (!still) movedRoots.Add(r.Transform.Root);
         }
         int vertices = 0, indices = 0, kept = 0;
@@ -55,7 +58,7 @@ internal sealed class StillSet
             {
                 vertices += data.Positions.Length;
                 indices += data.Indices.Length;
-                now.Add(new Entry(r, data, r.Transform.Version, data.Version, r.SharedMaterial.Color));
+                now.Add(new Entry(r, data, versions[i], data.Version, r.SharedMaterial.Color));
             }
             else batched[kept++] = r;
         }
