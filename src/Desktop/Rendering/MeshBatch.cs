@@ -43,20 +43,33 @@ internal sealed class MeshBatch : IDisposable
     {
         int n = data.Positions.Length;
         if (vertexCount + n > MaxVertices || indexCount + data.Indices.Length > MaxIndices) Flush(material);
+        Place(data, world, tint, positions.AsSpan(vertexCount, n), normals.AsSpan(vertexCount, n), colors.AsSpan(vertexCount, n),
+            indices.AsSpan(indexCount, data.Indices.Length), vertexCount);
+        vertexCount += n;
+        indexCount += data.Indices.Length;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> placed by <paramref name="world"/> (engine space, mirrored into the drawing
+    /// library's) and tinted: its vertices into the vertex spans and its triangles, numbered from
+    /// <paramref name="baseIndex"/>, into <paramref name="indices"/>.
+    /// </summary>
+    internal static void Place(MeshData data, in Matrix4x4 world, EngineColor tint, Span<Vector3> positions, Span<Vector3> normals,
+        Span<RColor> colors, Span<ushort> indices, int baseIndex)
+    {
         Matrix4x4.Invert(world, out var inv);
         var nm = Matrix4x4.Transpose(inv);
         var src = data.Positions; var srcN = data.Normals; var srcC = data.Colors;
-        int baseIndex = vertexCount;
         var plain = SceneRenderer.ToRaylib(tint);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < src.Length; i++)
         {
             var p = Vector3.Transform(src[i], world);
-            positions[baseIndex + i] = new Vector3(p.X, p.Y, -p.Z);
+            positions[i] = new Vector3(p.X, p.Y, -p.Z);
             var q = Vector3.TransformNormal(srcN[i], nm);
             float len = q.Length();
             if (len > 1e-12f) q /= len;
-            normals[baseIndex + i] = new Vector3(q.X, q.Y, -q.Z);
-            colors[baseIndex + i] = srcC == null ? plain
+            normals[i] = new Vector3(q.X, q.Y, -q.Z);
+            colors[i] = srcC == null ? plain
                 : SceneRenderer.ToRaylib(new EngineColor(srcC[i].R * tint.R, srcC[i].G * tint.G, srcC[i].B * tint.B, srcC[i].A * tint.A));
         }
         var idx = data.Indices;
@@ -64,12 +77,10 @@ internal sealed class MeshBatch : IDisposable
         bool flip = world.GetDeterminant() < 0;
         for (int i = 0; i < idx.Length; i += 3)
         {
-            indices[indexCount + i] = (ushort)(baseIndex + idx[i]);
-            indices[indexCount + i + 1] = (ushort)(baseIndex + (flip ? idx[i + 2] : idx[i + 1]));
-            indices[indexCount + i + 2] = (ushort)(baseIndex + (flip ? idx[i + 1] : idx[i + 2]));
+            indices[i] = (ushort)(baseIndex + idx[i]);
+            indices[i + 1] = (ushort)(baseIndex + (flip ? idx[i + 2] : idx[i + 1]));
+            indices[i + 2] = (ushort)(baseIndex + (flip ? idx[i + 1] : idx[i + 2]));
         }
-        vertexCount += n;
-        indexCount += idx.Length;
     }
 
     /// <summary>Draws what has been gathered (with the lit shader's colour set to white beforehand).</summary>

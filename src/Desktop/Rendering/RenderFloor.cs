@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Throttle.Engine.Rendering;
 using EngineColor = Throttle.Engine.Rendering.Color;
@@ -36,41 +37,26 @@ internal sealed class RenderFloor : IDisposable
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
             if (positions.Count + data.Positions.Length > MeshBatch.MaxVertices) Upload(positions, normals, colors, indices);
             if (data.Positions.Length > MeshBatch.MaxVertices) continue;
-            var world4 = mr.Transform.LocalToWorld;
-            Matrix4x4.Invert(world4, out var inv);
-            var nm = Matrix4x4.Transpose(inv);
-            var tint = mr.SharedMaterial.Color;
-            int first = positions.Count;
-            for (int i = 0; i < data.Positions.Length; i++)
-            {
-                var p = Vector3.Transform(data.Positions[i], world4);
-                positions.Add(new Vector3(p.X, p.Y, -p.Z));
-                var n = Vector3.Normalize(Vector3.TransformNormal(data.Normals[i], nm));
-                normals.Add(new Vector3(n.X, n.Y, -n.Z));
-                var c = data.Colors?[i] ?? EngineColor.White;
-                colors.Add(SceneRenderer.ToRaylib(new EngineColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A)));
-            }
-            bool flip = world4.GetDeterminant() < 0;
-            var idx = data.Indices;
-            for (int i = 0; i < idx.Length; i += 3)
-            {
-                indices.Add((ushort)(first + idx[i]));
-                indices.Add((ushort)(first + (flip ? idx[i + 2] : idx[i + 1])));
-                indices.Add((ushort)(first + (flip ? idx[i + 1] : idx[i + 2])));
-            }
+            int first = positions.Count, at = indices.Count, n = data.Positions.Length, len = data.Indices.Length;
+            CollectionsMarshal.SetCount(positions, first + n);
+            CollectionsMarshal.SetCount(normals, first + n);
+            CollectionsMarshal.SetCount(colors, first + n);
+            CollectionsMarshal.SetCount(indices, at + len);
+            MeshBatch.Place(data, mr.Transform.LocalToWorld, mr.SharedMaterial.Color, CollectionsMarshal.AsSpan(positions)[first..],
+                CollectionsMarshal.AsSpan(normals)[first..], CollectionsMarshal.AsSpan(colors)[first..], CollectionsMarshal.AsSpan(indices)[at..], first);
             Pieces++;
-            Triangles += idx.Length / 3;
+            Triangles += len / 3;
         }
         Upload(positions, normals, colors, indices);
 
         var cam = world.MainCamera!;
         var t = cam.Transform;
-        var eye = Mirror(t.Position);
-        camera = new Camera3D(eye, Mirror(t.Position + t.Forward), Mirror(t.Up), cam.FieldOfView, CameraProjection.Perspective);
+        var eye = SceneRenderer.M(t.Position);
+        camera = new Camera3D(eye, SceneRenderer.M(t.Position + t.Forward), SceneRenderer.M(t.Up), cam.FieldOfView, CameraProjection.Perspective);
         var settings = world.Settings;
         background = SceneRenderer.ToRaylib(settings.SkyHorizon);
-        var light = Vector3.Normalize(Mirror(settings.LightDirection));
-        var lightColor = Rgb(settings.LightColor); var ambient = Rgb(settings.AmbientColor); var fogColor = Rgb(settings.FogColor);
+        var light = Vector3.Normalize(SceneRenderer.M(settings.LightDirection));
+        var lightColor = SceneRenderer.Rgb(settings.LightColor); var ambient = SceneRenderer.Rgb(settings.AmbientColor); var fogColor = SceneRenderer.Rgb(settings.FogColor);
         var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0);
         lit.SetScene(light, lightColor, ambient, fogColor, fogRange, eye);
         lit.SetColor(Vector4.One);
@@ -96,10 +82,10 @@ internal sealed class RenderFloor : IDisposable
         if (indices.Count == 0) { positions.Clear(); normals.Clear(); colors.Clear(); return; }
         var m = new Mesh(positions.Count, indices.Count / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions).CopyTo(m.VerticesAs<Vector3>());
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals).CopyTo(m.NormalsAs<Vector3>());
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors).CopyTo(m.ColorsAs<RColor>());
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices).CopyTo(m.IndicesAs<ushort>());
+        CollectionsMarshal.AsSpan(positions).CopyTo(m.VerticesAs<Vector3>());
+        CollectionsMarshal.AsSpan(normals).CopyTo(m.NormalsAs<Vector3>());
+        CollectionsMarshal.AsSpan(colors).CopyTo(m.ColorsAs<RColor>());
+        CollectionsMarshal.AsSpan(indices).CopyTo(m.IndicesAs<ushort>());
         m.TexCoordsAs<Vector2>().Clear();
         Raylib.UploadMesh(ref m, false);
         merged.Add(m);
@@ -112,8 +98,6 @@ internal sealed class RenderFloor : IDisposable
         merged.Clear();
     }
 
-    static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

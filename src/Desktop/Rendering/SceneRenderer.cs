@@ -490,11 +490,11 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    internal static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
     static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, -v.Z);
     static void Col(EngineColor c) => Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
     static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public static RColor ToRaylib(EngineColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
 

@@ -65,11 +65,11 @@ internal sealed class ShadowBatch : IDisposable
     {
         if (count == MaxShadows) Flush();
         int v = count * VerticesPerShadow;
-        positions[v] = Mirror(centre);
+        positions[v] = SceneRenderer.M(centre);
         colors[v] = new RColor((byte)0, (byte)0, (byte)0, alpha);
         for (int k = 0; k <= Segments; k++)
         {
-            positions[v + 1 + k] = Mirror(centre + right * (cos[k] * rx) + forward * (sin[k] * rz));
+            positions[v + 1 + k] = SceneRenderer.M(centre + right * (cos[k] * rx) + forward * (sin[k] * rz));
             colors[v + 1 + k] = new RColor((byte)0, (byte)0, (byte)0, (byte)0);
         }
         count++;
@@ -89,7 +89,6 @@ internal sealed class ShadowBatch : IDisposable
         count = 0;
     }
 
-    static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public void Dispose() => Raylib.UnloadMesh(mesh);
 }
