@@ -123,12 +123,16 @@ internal sealed class SceneRenderer : IDisposable
         var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            var r = list[i];
-            if (!r.IsActiveAndEnabled) continue;
-            // Text and sprites are drawn last, over everything else; kept aside here, so that the list is walked once.
-            if (r is not MeshRenderer mr) { textsAndSprites.Add(r); continue; }
-            var b = mr.WorldBounds;
-            if (!InView(b.Min, b.Max)) continue;
+            // The cached spheres let the renderers out of view go by without being touched.
+            if (!world.TryCullSphere(i, out var centre, out float radius))
+            {
+                // Text and sprites are drawn last, over everything else; kept aside here, so that the list is walked once.
+                if (list[i].IsActiveAndEnabled) textsAndSprites.Add(list[i]);
+                continue;
+            }
+            if (!InView(centre, radius)) continue;
+            var mr = (MeshRenderer)list[i];
+            if (!mr.IsActiveAndEnabled) continue;
             var mat = mr.SharedMaterial;
             if (mat.IsTransparent) { transparent.Add(mr); continue; }
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
@@ -210,9 +214,9 @@ internal sealed class SceneRenderer : IDisposable
         var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer mr || !mr.IsActiveAndEnabled || mr.SharedMaterial.IsTransparent) continue;
-            var b = mr.WorldBounds;
-            if (InView(b.Min, b.Max) && (mr.Mesh ?? Primitives.Get(mr.Shape)).IsValid) into.Add(mr);
+            if (!world.TryCullSphere(i, out var centre, out float radius) || !InView(centre, radius)) continue;
+            var mr = (MeshRenderer)list[i];
+            if (mr.IsActiveAndEnabled && !mr.SharedMaterial.IsTransparent && (mr.Mesh ?? Primitives.Get(mr.Shape)).IsValid) into.Add(mr);
         }
     }
 
@@ -474,10 +478,11 @@ internal sealed class SceneRenderer : IDisposable
     // ------------------------------------------------------------------ helpers
 
     /// <summary>Is a world box (as its bounding sphere) in front of the camera, within reach and inside the view?</summary>
-    bool InView(Vector3 min, Vector3 max)
+    bool InView(Vector3 min, Vector3 max) => InView((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
+
+    /// <summary>Is a world sphere in front of the camera, within reach and inside the view?</summary>
+    bool InView(Vector3 c, float r)
     {
-        var c = (min + max) * 0.5f;
-        float r = Vector3.Distance(min, max) * 0.5f;
         var d = c - viewPos;
         float z = Vector3.Dot(d, viewForward);
         if (z < -r || z - r > cullDistance) return false;

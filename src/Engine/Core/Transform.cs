@@ -17,6 +17,10 @@ public sealed class Transform
     bool worldDirty = true;
     internal readonly List<Transform> children = new();
 
+    // The registered renderers on this object, told when the world placement goes stale so their cached
+    // culling spheres are read again (kept by RenderWorld.Add/Remove).
+    internal List<Rendering.Renderer>? renderers;
+
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
@@ -208,6 +212,7 @@ public sealed class Transform
         // brought up to date after its parent's), so the walk ends there.
         if (worldDirty) return;
         worldDirty = true;
+        if (renderers != null) for (int i = 0; i < renderers.Count; i++) renderers[i].MarkCullStale();
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 

@@ -26,7 +26,12 @@ public sealed class MeshData
     /// <summary>Bumped by <see cref="MarkChanged"/>; the host re-uploads on a change.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() { Version++; boundsValid = false; }
+    public void MarkChanged() { Version++; boundsValid = false; Interlocked.Increment(ref edits); }
+
+    static int edits;
+
+    /// <summary>Bumped by every mesh's <see cref="MarkChanged"/>: the culling cache re-reads all bounds when it moves.</summary>
+    internal static int Edits => Volatile.Read(ref edits);
 
     Vector3 min, max; bool boundsValid;
 

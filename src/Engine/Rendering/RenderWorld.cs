@@ -11,6 +11,7 @@ namespace Throttle.Engine.Rendering;
 public sealed class RenderWorld : EngineSystem
 {
     readonly List<Renderer> renderers = new();
+    readonly CullSpheres spheres = new();
     readonly List<BlobShadow> shadows = new();
     readonly List<Camera> cameras = new();
     readonly List<ParticleSystem> particles = new();
@@ -28,8 +29,35 @@ public sealed class RenderWorld : EngineSystem
 
     public RenderSettings Settings { get; } = new();
 
-    internal void Add(Renderer r) { if (r.registryIndex < 0) { r.registryIndex = renderers.Count; renderers.Add(r); } }
-    internal void Remove(Renderer r) { SwapRemove(renderers, r.registryIndex, (x, i) => x.registryIndex = i); r.registryIndex = -1; }
+    internal void Add(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        r.registry = this;
+        renderers.Add(r);
+        spheres.Add(r is MeshRenderer);
+        (r.Transform.renderers ??= new()).Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        // A renderer of another loop's world (or none) has nothing here to take out.
+        int index = r.registryIndex;
+        if (!ReferenceEquals(r.registry, this) || index < 0 || index >= renderers.Count) return;
+        SwapRemove(renderers, index, (x, i) => x.registryIndex = i);
+        spheres.SwapRemove(index);
+        r.Transform.renderers?.Remove(r);
+        r.registryIndex = -1;
+        r.registry = null;
+    }
+
+    internal void MarkCullStale(int index) => spheres.MarkStale(index);
+
+    /// <summary>
+    /// The bounding sphere the view test uses for renderer <paramref name="index"/> of <see cref="Renderers"/>, from
+    /// its <see cref="Renderer.WorldBounds"/> as of now; false for text and sprites, which are not culled by it.
+    /// </summary>
+    public bool TryCullSphere(int index, out Vector3 centre, out float radius) => spheres.TryGet(index, renderers, out centre, out radius);
     internal void Add(BlobShadow s) { if (s.registryIndex < 0) { s.registryIndex = shadows.Count; shadows.Add(s); } }
     internal void Remove(BlobShadow s) { SwapRemove(shadows, s.registryIndex, (x, i) => x.registryIndex = i); s.registryIndex = -1; }
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }

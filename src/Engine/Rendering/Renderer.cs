@@ -11,6 +11,10 @@ public abstract class Renderer : Component
 {
     Material? shared, instance;
     internal int registryIndex = -1;
+    internal RenderWorld? registry;
+
+    /// <summary>Its placement or shape changed: the cached culling sphere is read again at the next pass.</summary>
+    internal void MarkCullStale() => registry?.MarkCullStale(registryIndex);
 
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material SharedMaterial
@@ -63,10 +67,13 @@ public enum PrimitiveShape { Cube, Sphere, Cylinder, Cone, Plane }
 /// <summary>Draws a primitive shape or a <see cref="MeshData"/> with a material at its object's placement.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    PrimitiveShape shape = PrimitiveShape.Cube;
+    MeshData? mesh;
+
+    public PrimitiveShape Shape { get => shape; set { shape = value; MarkCullStale(); } }
 
     /// <summary>Custom geometry; when set it is drawn instead of <see cref="Shape"/>.</summary>
-    public MeshData? Mesh { get; set; }
+    public MeshData? Mesh { get => mesh; set { mesh = value; MarkCullStale(); } }
 
     /// <summary>Shorthand for the colour of this renderer's own material.</summary>
     public Color Color
