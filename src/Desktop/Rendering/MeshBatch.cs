@@ -22,16 +22,24 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Meshes up to this size are batched; bigger ones are drawn on their own.</summary>
     public const int MaxBatchedVertices = 256;
 
-    readonly Vector3[] positions = new Vector3[MaxVertices];
-    readonly Vector3[] normals = new Vector3[MaxVertices];
-    readonly RColor[] colors = new RColor[MaxVertices];
-    readonly ushort[] indices = new ushort[MaxIndices];
+    readonly Vector3[] positions;
+    readonly Vector3[] normals;
+    readonly RColor[] colors;
+    readonly ushort[] indices;
     Mesh mesh;
     int vertexCount, indexCount, uploadedVertices, uploadedIndices;
 
-    public unsafe MeshBatch()
+    /// <summary>A batch holding up to <paramref name="capacity"/> vertices (and three indices a vertex) between draws.</summary>
+    /// <remarks>The full size costs about 2 MB of arrays plus the GPU buffer; a batch that only ever holds a few meshes asks for less.</remarks>
+    public unsafe MeshBatch(int capacity = MaxVertices)
     {
-        mesh = new Mesh(MaxVertices, MaxIndices / 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, MaxBatchedVertices);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(capacity, MaxVertices);
+        positions = new Vector3[capacity];
+        normals = new Vector3[capacity];
+        colors = new RColor[capacity];
+        indices = new ushort[capacity * 3];
+        mesh = new Mesh(capacity, capacity);
         mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocColors(); mesh.AllocTexCoords(); mesh.AllocIndices();
         mesh.TexCoordsAs<Vector2>().Clear();
         Raylib.UploadMesh(ref mesh, true);
@@ -45,7 +53,7 @@ internal sealed class MeshBatch : IDisposable
     public void Add(MeshData data, in Matrix4x4 world, EngineColor tint, Raylib_cs.Material material)
     {
         int n = data.Positions.Length;
-        if (vertexCount + n > MaxVertices || indexCount + data.Indices.Length > MaxIndices) Flush(material);
+        if (vertexCount + n > positions.Length || indexCount + data.Indices.Length > indices.Length) Flush(material);
         Place(data, world, tint, positions.AsSpan(vertexCount, n), normals.AsSpan(vertexCount, n), colors.AsSpan(vertexCount, n),
             indices.AsSpan(indexCount, data.Indices.Length), vertexCount);
         vertexCount += n;
