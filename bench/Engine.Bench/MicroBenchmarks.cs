@@ -16,6 +16,7 @@ public static partial class Registry
         BenchRunner.Add(new MicroBenchmark<PreferencesBenchmarks>("content-prefs"));
         BenchRunner.Add(new MicroBenchmark<ExpressionBenchmarks>("expressions"));
         BenchRunner.Add(new MicroBenchmark<ShortNumberBenchmarks>("short-numbers"));
+        BenchRunner.Add(new MicroBenchmark<PlacementBenchmarks>("placement"));
     }
 }
 

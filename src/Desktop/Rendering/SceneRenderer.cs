@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     const int CircleSegments = 16;
     const float MinAngularSize = 0.004f; // share of the view's half-height
+    const int SeeThroughCapacity = 2048;
 
     readonly LitShader lit = new();
     // Sized for a whole course, so meeting new road chunks does not grow it mid-race.
@@ -35,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> batched = new(4096);
     readonly Font font;
     readonly MeshBatch batch = new();
+    // The see-through small meshes (the riders' windscreens) are few: a small batch holds a crowded view's.
+    readonly MeshBatch seeThrough = new(SeeThroughCapacity);
     readonly StillBatch still = new();
     readonly ShadowBatch shadows = new();
     Raylib_cs.Material material;
@@ -136,8 +139,7 @@ internal sealed class SceneRenderer : IDisposable
             var mat = mr.SharedMaterial;
             if (mat.IsTransparent) { transparent.Add(mr); continue; }
             var data = mr.Mesh ?? Primitives.Get(mr.Shape);
-            if (data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid)
-                batched.Add(mr);
+            if (Batchable(data, mat)) batched.Add(mr);
             else DrawMeshRenderer(mr);
             drawn++;
         }
@@ -152,6 +154,8 @@ internal sealed class SceneRenderer : IDisposable
         // The large meshes (road, scenery) and the still small ones cover most of the picture: handed to the driver
         // now, they are filled in while the moving small ones are placed and drawn.
         GpuFlush.Now();
+        // Set before the first mesh is added: a batch that fills up draws what it holds there and then.
+        SetSurface(Vector4.One, Vector4.Zero);
         for (int i = 0; i < batched.Count; i++)
         {
             var mr = batched[i];
@@ -168,7 +172,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadows(world);
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
-        for (int i = 0; i < transparent.Count; i++) { DrawMeshRenderer((MeshRenderer)transparent[i]); drawn++; }
+        DrawSeeThrough();
+        drawn += transparent.Count;
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
         DrawTrails(world);
@@ -221,6 +226,39 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // ------------------------------------------------------------------ meshes
+
+    /// <summary>Small, lit meshes without emission are placed on the CPU into a batch; the shader's own colour is then white.</summary>
+    static bool Batchable(MeshData data, Throttle.Engine.Rendering.Material mat) =>
+        data.Positions.Length <= MeshBatch.MaxBatchedVertices && mat.Emission == 0 && !mat.Unlit && data.IsValid;
+
+    /// <summary>
+    /// Draws the see-through meshes in their order: the batchable ones gathered into one call, which is drawn before
+    /// any other see-through mesh that comes between them, so that the order (and with it the blending) stays.
+    /// </summary>
+    void DrawSeeThrough()
+    {
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var mr = (MeshRenderer)transparent[i];
+            var data = mr.Mesh ?? Primitives.Get(mr.Shape);
+            var mat = mr.SharedMaterial;
+            if (Batchable(data, mat))
+            {
+                SetSurface(Vector4.One, Vector4.Zero);
+                seeThrough.Add(data, mr.Transform.LocalToWorld, mat.Color, material);
+                continue;
+            }
+            FlushSeeThrough();
+            DrawMeshRenderer(mr);
+        }
+        FlushSeeThrough();
+    }
+
+    void FlushSeeThrough()
+    {
+        SetSurface(Vector4.One, Vector4.Zero);
+        seeThrough.Flush(material);
+    }
 
     unsafe void DrawMeshRenderer(MeshRenderer r)
     {
@@ -508,6 +546,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m.Mesh);
         meshes.Clear();
         batch.Dispose();
+        seeThrough.Dispose();
         still.Dispose();
         shadows.Dispose();
         foreach (var t in images.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
