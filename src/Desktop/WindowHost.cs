@@ -129,6 +129,10 @@ internal static class WindowHost
             }
             Raylib.BeginTextureMode(scene);
             renderer.DrawMain(world, w, h);
+            // Handed to the driver before the switch to the window: a software driver would only take it up at the
+            // window's first draw, after that draw's own round trip to the display server; sent now, the scene is
+            // filled in during that round trip, and the filter waits the less for it.
+            GpuFlush.Now();
             Raylib.EndTextureMode();
             var whole = new Rectangle(0, 0, Screen.DesignWidth, Screen.DesignHeight);
             // A window of the picture's own size is the picture: the scene is smoothed straight into it and the
