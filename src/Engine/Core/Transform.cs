@@ -17,9 +17,10 @@ public sealed class Transform
     bool worldDirty = true;
     internal readonly List<Transform> children = new();
 
-    // The registered renderers on this object, told when the world placement goes stale so their cached
-    // culling spheres are read again (kept by RenderWorld.Add/Remove).
-    internal List<Rendering.Renderer>? renderers;
+    // The first of the registered renderers on this object (each names the next), told when the world placement goes
+    // stale so their cached culling spheres are read again; kept by RenderWorld.Add/Remove. A chain through the
+    // renderers themselves, so an object switched on for the first time mid-race allocates nothing.
+    internal Rendering.Renderer? firstRenderer;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -212,7 +213,7 @@ public sealed class Transform
         // brought up to date after its parent's), so the walk ends there.
         if (worldDirty) return;
         worldDirty = true;
-        if (renderers != null) for (int i = 0; i < renderers.Count; i++) renderers[i].MarkCullStale();
+        for (var r = firstRenderer; r != null; r = r.nextOnTransform) r.MarkCullStale();
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 

@@ -36,7 +36,9 @@ public sealed class RenderWorld : EngineSystem
         r.registry = this;
         renderers.Add(r);
         spheres.Add(r is MeshRenderer);
-        (r.Transform.renderers ??= new()).Add(r);
+        var t = r.Transform;
+        r.nextOnTransform = t.firstRenderer;
+        t.firstRenderer = r;
     }
 
     internal void Remove(Renderer r)
@@ -46,12 +48,22 @@ public sealed class RenderWorld : EngineSystem
         if (!ReferenceEquals(r.registry, this) || index < 0 || index >= renderers.Count) return;
         SwapRemove(renderers, index, (x, i) => x.registryIndex = i);
         spheres.SwapRemove(index);
-        r.Transform.renderers?.Remove(r);
+        Unchain(r);
         r.registryIndex = -1;
         r.registry = null;
     }
 
     internal void MarkCullStale(int index) => spheres.MarkStale(index);
+
+    static void Unchain(Renderer r)
+    {
+        var t = r.Transform;
+        if (ReferenceEquals(t.firstRenderer, r)) t.firstRenderer = r.nextOnTransform;
+        else
+            for (var p = t.firstRenderer; p != null; p = p.nextOnTransform)
+                if (ReferenceEquals(p.nextOnTransform, r)) { p.nextOnTransform = r.nextOnTransform; break; }
+        r.nextOnTransform = null;
+    }
 
     /// <summary>
     /// The bounding sphere the view test uses for renderer <paramref name="index"/> of <see cref="Renderers"/>, from

@@ -12,6 +12,8 @@ public abstract class Renderer : Component
     Material? shared, instance;
     internal int registryIndex = -1;
     internal RenderWorld? registry;
+    // The next registered renderer on the same transform (see Transform.firstRenderer).
+    internal Renderer? nextOnTransform;
 
     /// <summary>Its placement or shape changed: the cached culling sphere is read again at the next pass.</summary>
     internal void MarkCullStale() => registry?.MarkCullStale(registryIndex);

@@ -21,6 +21,36 @@ public class CullSpheresTests : EngineTest
         "mesh edited", "disabled, moved and enabled", "another renderer destroyed", "a renderer added",
     };
 
+    [Fact]
+    public void Props_switched_on_for_the_first_time_mid_race_register_without_allocating()
+    {
+        // Built with the level under a switched-off parent, they first register as the rider comes near. The world
+        // has held as many renderers before, so only the registration itself could allocate.
+        var world = Loop.GetSystem<RenderWorld>();
+        var earlier = Enumerable.Range(0, 24).Select(i => Place(new SceneObject("Earlier" + i), new Vector3(i, 0, 5))).ToList();
+        var paint = new Material();
+        SceneObject Later(string name)
+        {
+            var parent = new SceneObject(name);
+            parent.SetActive(false);
+            for (int i = 0; i < 6; i++) Place(new SceneObject(name + i, parent), new Vector3(i, 0, 9)).SharedMaterial = paint;
+            return parent;
+        }
+        var warmUp = Later("WarmUp");
+        var later = Later("Later");
+        Frame();
+        foreach (var r in earlier) EngineObject.Destroy(r.SceneObject);
+        Frame();
+        warmUp.SetActive(true); // code running for the first time is not counted
+        Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        later.SetActive(true);
+        Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, world.Renderers.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void Every_cached_sphere_matches_the_one_from_the_fresh_bounds_after(string change)
