@@ -12,6 +12,16 @@ public sealed class TestPointer : IInputSource
     public void Press() => held = true;
     public void Release() => held = false;
 
+    /// <summary>A tap at <paramref name="at"/>: pressed for one frame, released the next.</summary>
+    public void Tap(Vector2 at, Action frame)
+    {
+        Position = at;
+        Press();
+        frame();
+        Release();
+        frame();
+    }
+
     public void Read(ref InputFrame frame)
     {
         frame.PointerPosition = Position;

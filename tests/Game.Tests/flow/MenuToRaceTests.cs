@@ -9,20 +9,11 @@ public class MenuToRaceTests : GameSceneTest
 
     public MenuToRaceTests() => Input.Source = pointer;
 
-    void TapAt(Vector2 at)
-    {
-        pointer.Position = at;
-        pointer.Press();
-        Frame();
-        pointer.Release();
-        Frame();
-    }
-
     [Fact]
     public void A_tap_on_the_road_counts_down_and_starts_the_race_with_the_race_screen()
     {
         var levels = StartGameScene();
-        TapAt(new Vector2(270, 520));
+        pointer.Tap(new Vector2(270, 520), () => Frame());
         Assert.True(On(Ui.countDown!.GetComponent<StartCountdown>()));
         Assert.False(LevelManager.levelStarted);
         Frames(200);
@@ -41,7 +32,7 @@ public class MenuToRaceTests : GameSceneTest
         StartGameScene();
         var shop = QuorrinABTestManager.Instance!.shopButton!.GetComponent<Throttle.Engine.UI.RectTransform>()!;
         Frame();
-        TapAt(shop.ScreenRect.Center);
+        pointer.Tap(shop.ScreenRect.Center, () => Frame());
         Frames(5);
         Assert.False(Ui.countDown!.ActiveSelf);
     }
@@ -53,11 +44,11 @@ public class MenuToRaceTests : GameSceneTest
         var levels = LevelManager.Instance!;
         Frame();
         Assert.True(levels.IsLoadingLevel);
-        TapAt(new Vector2(270, 520));
+        pointer.Tap(new Vector2(270, 520), () => Frame());
         Assert.False(Ui.countDown!.ActiveSelf);
 
         for (int i = 0; i < 30 && levels.levelObject == null; i++) Frame();
-        TapAt(new Vector2(270, 520));
+        pointer.Tap(new Vector2(270, 520), () => Frame());
         Frames(200);
         Assert.True(LevelManager.levelStarted);
         var rivals = levels.LevelController!._enemyControllers;

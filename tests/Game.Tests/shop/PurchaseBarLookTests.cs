@@ -17,18 +17,9 @@ public sealed class PurchaseBarLookTests : GameSceneTest
 
     ShopPayment Bar => Ui.shopCanvas!.GetComponent<ShopVisual>()!.shopPayment!;
 
-    void TapAt(Vector2 at)
-    {
-        pointer.Position = at;
-        pointer.Press();
-        Frame();
-        pointer.Release();
-        Frame();
-    }
-
     void OpenShop(int onPage)
     {
-        TapAt(QuorrinABTestManager.Instance!.shopButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        pointer.Tap(QuorrinABTestManager.Instance!.shopButton!.GetComponent<RectTransform>()!.ScreenRect.Center, () => Frame());
         Frames(2);
         var view = Ui.shopCanvas!.GetComponent<ShopVisual>()!.scrollRect!.GetComponent<RectTransform>()!.ScreenRect.Center;
         for (int page = 0; page < onPage; page++)

@@ -16,16 +16,7 @@ public class ShopScreenTests : GameSceneTest
 
     public ShopScreenTests() => Input.Source = pointer;
 
-    void TapAt(Vector2 at)
-    {
-        pointer.Position = at;
-        pointer.Press();
-        Frame();
-        pointer.Release();
-        Frame();
-    }
-
-    void Tap(Component c) => TapAt(c.GetComponent<RectTransform>()!.ScreenRect.Center);
+    void Tap(Component c) => pointer.Tap(c.GetComponent<RectTransform>()!.ScreenRect.Center, () => Frame());
 
     void Swipe(float dx)
     {
@@ -326,7 +317,7 @@ public class ShopScreenTests : GameSceneTest
     public void The_shop_button_does_nothing_once_the_countdown_has_begun()
     {
         StartGameScene();
-        TapAt(new Vector2(270, 520));
+        pointer.Tap(new Vector2(270, 520), () => Frame());
         Assert.True(Ui.countDown!.ActiveSelf);
         Visual.Show();
         Frame();
